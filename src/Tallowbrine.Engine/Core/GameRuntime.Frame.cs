@@ -1,0 +1,208 @@
+namespace Tallowbrine.Engine.Core;
+
+public sealed partial class GameRuntime
+{
+    private Component[] _callBuffer = new Component[256];
+
+    /// <summary>
+    /// One frame, in the order the game logic relies on: input, UI pointer events, fixed steps (each
+    /// followed by the physics step and its messages), starts, frame updates, delayed calls and
+    /// routines, tweens, late updates, audio, drawing, then the end of the frame (destroys, a requested
+    /// scene load, the store made durable).
+    /// </summary>
+    public void RunFrame(float deltaSeconds, Action? draw = null)
+    {
+        Time.BeginFrame(deltaSeconds);
+        Input.Sample(_inputSource);
+        Ui.ProcessPointer();
+
+        StartPendingComponents();
+        while (Time.BeginFixedStep())
+        {
+            CallFrameCallback(Callback.FixedUpdate, FrameCallbacks.FixedUpdate);
+            Physics.Step(Time.FixedDeltaTime);
+        }
+        Time.EndFixedSteps();
+
+        StartPendingComponents();
+        CallFrameCallback(Callback.Update, FrameCallbacks.Update);
+        Scheduler.RunDue();
+        Tweens.Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
+        CallFrameCallback(Callback.LateUpdate, FrameCallbacks.LateUpdate);
+        Audio.Advance(Time.UnscaledDeltaTime);
+
+        draw?.Invoke();
+        EndFrame();
+    }
+
+    private void StartPendingComponents()
+    {
+        var count = SnapshotFrameComponents(FrameCallbacks.None, includeAll: true);
+        for (var i = 0; i < count; i++)
+        {
+            var component = _callBuffer[i];
+            _callBuffer[i] = null!;
+            if (component.Started || !component.Awoken || component.Destroyed || !component.IsActiveAndEnabled) continue;
+            component.Started = true;
+            _lifecycle.Call(component, Callback.Start);
+        }
+    }
+
+    private void CallFrameCallback(Callback callback, FrameCallbacks flag)
+    {
+        var count = SnapshotFrameComponents(flag, includeAll: false);
+        for (var i = 0; i < count; i++)
+        {
+            var component = _callBuffer[i];
+            _callBuffer[i] = null!;
+            if (!component.Started || component.Destroyed || !component.IsActiveAndEnabled) continue;
+            _lifecycle.Call(component, callback);
+        }
+    }
+
+    /// <summary>Copies the components to call into a reused buffer so callbacks may add or remove freely.</summary>
+    private int SnapshotFrameComponents(FrameCallbacks flag, bool includeAll)
+    {
+        var source = includeAll ? _startCandidates : _frameComponents;
+        if (includeAll) CollectStartCandidates();
+        if (_callBuffer.Length < source.Count) _callBuffer = new Component[Math.Max(source.Count, _callBuffer.Length * 2)];
+        var count = 0;
+        foreach (var component in source)
+        {
+            if (includeAll || (Lifecycle.OverriddenBy(component.GetType()) & flag) != 0) _callBuffer[count++] = component;
+        }
+        return count;
+    }
+
+    private readonly List<Component> _startCandidates = new();
+
+    private void CollectStartCandidates()
+    {
+        _startCandidates.Clear();
+        foreach (var gameObject in _objects)
+        {
+            foreach (var component in gameObject.Components)
+            {
+                if (!component.Started && component.Awoken) _startCandidates.Add(component);
+            }
+        }
+    }
+
+    private void EndFrame()
+    {
+        for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, dueAt) = _delayedDestroys[i];
+            if (!target.IsAlive) { _delayedDestroys.RemoveAt(i); continue; }
+            if (dueAt > Time.ScaledTime + 1e-7) continue;
+            _delayedDestroys.RemoveAt(i);
+            Destroy(target);
+        }
+        RemovePendingComponents();
+        while (_pendingDestroys.Count > 0)
+        {
+            var batch = _pendingDestroys.ToArray();
+            _pendingDestroys.Clear();
+            foreach (var target in batch) DestroyNow(target);
+        }
+
+        var pendingScene = Scenes.TakePending();
+        if (pendingScene is { } scene) LoadSceneNow(scene);
+        FlushStore();
+    }
+
+    private void RemovePendingComponents()
+    {
+        foreach (var component in _pendingComponentRemovals)
+        {
+            if (component.Destroyed || component.GameObject is null) continue;
+            if (component.Awoken && component.Enabled && component.GameObject.ActiveInHierarchy) DeliverDisable(component);
+            if (component.Awoken) _lifecycle.Call(component, Callback.OnDestroy);
+            component.Destroyed = true;
+            Scheduler.StopAll(component);
+            Scheduler.CancelInvokes(component);
+            component.GameObject.RemoveComponent(component);
+            _frameComponents.Remove(component);
+        }
+        _pendingComponentRemovals.Clear();
+    }
+
+    private void DestroyNow(GameObject target)
+    {
+        if (!target.IsAlive) return;
+        var subtree = target.Transform.SelfAndDescendants().Select(t => t.GameObject).ToList();
+        foreach (var gameObject in subtree)
+        {
+            var wasActive = gameObject.ActiveInHierarchy;
+            Scheduler.StopAllOwnedBy(gameObject);
+            Scheduler.CancelInvokesOwnedBy(gameObject);
+            foreach (var component in gameObject.Components)
+            {
+                if (wasActive && component.Awoken && component.Enabled) DeliverDisable(component);
+            }
+        }
+        foreach (var gameObject in subtree)
+        {
+            foreach (var component in gameObject.Components)
+            {
+                if (component.Awoken) _lifecycle.Call(component, Callback.OnDestroy);
+                component.Destroyed = true;
+            }
+            Tweens.KillTweensOf(gameObject.Transform);
+        }
+        target.Transform.DetachFromParentForDestroy();
+        foreach (var gameObject in subtree)
+        {
+            gameObject.IsAlive = false;
+            _objects.Remove(gameObject);
+            _frameComponents.RemoveAll(c => c.GameObject == gameObject);
+        }
+    }
+
+    private void LoadSceneNow(int number)
+    {
+        FlushStore();
+        foreach (var gameObject in _objects.ToArray())
+        {
+            if (gameObject.Transform.Parent is null && !gameObject.SurvivesSceneLoads && gameObject.IsAlive) DestroyNow(gameObject);
+        }
+        _pendingDestroys.RemoveAll(o => !o.IsAlive);
+
+        Scenes.Current = number;
+        _buildingScene = true;
+        try
+        {
+            Scenes[number].Build(this);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"scene {number} '{Scenes[number].Name}' failed to build: {ex}");
+        }
+        finally
+        {
+            _buildingScene = false;
+        }
+
+        var woken = _sceneWakeQueue.ToArray();
+        _sceneWakeQueue.Clear();
+        foreach (var gameObject in woken) gameObject.AwaitingSceneWake = false;
+        foreach (var gameObject in woken)
+        {
+            if (!gameObject.IsAlive || !gameObject.ActiveInHierarchy) continue;
+            foreach (var component in gameObject.Components.ToArray()) Wake(component);
+        }
+        Scenes.LoadCount++;
+    }
+
+    private void FlushStore()
+    {
+        try
+        {
+            Store.Flush();
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"progress could not be saved: {ex.Message}");
+        }
+    }
+}

@@ -1,0 +1,306 @@
+using Tallowbrine.Engine.Audio;
+using Tallowbrine.Engine.Diagnostics;
+using Tallowbrine.Engine.Input;
+using Tallowbrine.Engine.Physics;
+using Tallowbrine.Engine.Scheduling;
+using Tallowbrine.Engine.Storage;
+using Tallowbrine.Engine.Time;
+using Tallowbrine.Engine.Tweening;
+using Tallowbrine.Engine.UI;
+
+namespace Tallowbrine.Engine.Core;
+
+/// <summary>What a runtime is made of; hosts fill it in.</summary>
+public sealed class RuntimeOptions
+{
+    public required IReadOnlyList<SceneDefinition> Scenes { get; init; }
+    public required IInputSource Input { get; init; }
+    public required IIntStore Store { get; init; }
+    public IAudioBackend Audio { get; init; } = new SilentAudioBackend();
+    public Log Log { get; init; } = new();
+    public int Seed { get; init; } = Environment.TickCount;
+
+    /// <summary>Size of the game view in pixels.</summary>
+    public ScreenSize Screen { get; init; } = new(1080, 1920);
+}
+
+/// <summary>The size of the game view in pixels.</summary>
+public readonly record struct ScreenSize(int Width, int Height);
+
+/// <summary>
+/// One running game: its objects, scenes, clocks, input, random source, store and subsystems.
+/// Everything happens on the thread that calls <see cref="RunFrame"/>.
+/// </summary>
+public sealed partial class GameRuntime
+{
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Component> _frameComponents = new();
+    private readonly List<GameObject> _pendingDestroys = new();
+    private readonly List<(GameObject Target, double DueAt)> _delayedDestroys = new();
+    private readonly List<Component> _pendingComponentRemovals = new();
+    private readonly List<GameObject> _sceneWakeQueue = new();
+    private readonly IInputSource _inputSource;
+    private readonly Lifecycle _lifecycle;
+    private long _nextSerial;
+    private bool _buildingScene;
+
+    public GameRuntime(RuntimeOptions options)
+    {
+        Log = options.Log;
+        _lifecycle = new Lifecycle(Log);
+        _inputSource = options.Input;
+        Store = options.Store;
+        Screen = options.Screen;
+        Random = new GameRandom(options.Seed);
+        Scenes = new SceneManager(options.Scenes);
+        Scheduler = new Scheduler(Time, _lifecycle);
+        Audio = new AudioSystem(options.Audio);
+        Physics = new PhysicsWorld(this);
+        Tweens = new TweenRunner(Log);
+        Ui = new UiSystem(this);
+    }
+
+    public Log Log { get; }
+    public GameTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public GameRandom Random { get; }
+    public SceneManager Scenes { get; }
+    public IIntStore Store { get; }
+    public Scheduler Scheduler { get; }
+    public AudioSystem Audio { get; }
+    public PhysicsWorld Physics { get; }
+    public TweenRunner Tweens { get; }
+    public UiSystem Ui { get; }
+    public ScreenSize Screen { get; set; }
+
+    /// <summary>Services a host offers beyond the engine's own (ads, host bridge, haptics), by type.</summary>
+    public ServiceRegistry Services { get; } = new();
+
+    /// <summary>Set when the game asked to quit; hosts end their loop.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public bool ApplicationPaused { get; private set; }
+
+    /// <summary>Every live object, in creation order.</summary>
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    /// <summary>Loads the first scene at once (not deferred) so the first frame already sees it.</summary>
+    public void Start(int firstScene = 0)
+    {
+        if (Scenes.Current >= 0) throw new InvalidOperationException("The runtime has already started.");
+        LoadSceneNow(firstScene);
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Flushes the store; call once when the host closes.</summary>
+    public void Shutdown()
+    {
+        FlushStore();
+        Audio.StopAll();
+    }
+
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var gameObject = new GameObject(this, name, _nextSerial++);
+        _objects.Add(gameObject);
+        if (parent is not null) gameObject.Transform.SetParent(parent, worldPositionStays: false);
+        if (_buildingScene)
+        {
+            gameObject.AwaitingSceneWake = true;
+            _sceneWakeQueue.Add(gameObject);
+        }
+        return gameObject;
+    }
+
+    /// <summary>Marks a root object (or the root above it) to be kept when scenes load.</summary>
+    public void DontDestroyOnLoad(GameObject target)
+    {
+        var root = target.Transform;
+        while (root.Parent is not null) root = root.Parent;
+        root.GameObject.SurvivesSceneLoads = true;
+    }
+
+    /// <summary>Removes an object and its subtree at the end of this frame, or once the delay has passed.</summary>
+    public void Destroy(GameObject target, float delaySeconds = 0f)
+    {
+        if (!target.IsAlive) return;
+        if (delaySeconds > 0f)
+        {
+            _delayedDestroys.Add((target, Time.ScaledTime + delaySeconds));
+            return;
+        }
+        if (target.IsDestroyRequested) return;
+        target.IsDestroyRequested = true;
+        _pendingDestroys.Add(target);
+    }
+
+    public void DestroyComponent(Component component)
+    {
+        if (!_pendingComponentRemovals.Contains(component)) _pendingComponentRemovals.Add(component);
+    }
+
+    /// <summary>Copies a template with its whole subtree; with a parent, the template's pose becomes local to it.</summary>
+    public GameObject Instantiate(GameObject template, Transform? parent = null)
+    {
+        var copy = TemplateCopier.Copy(this, template, parent);
+        if (!_buildingScene) WakeSubtree(copy);
+        return copy;
+    }
+
+    /// <summary>The first component of the type on an active object, in creation order.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var gameObject in _objects)
+        {
+            if (!gameObject.IsAlive || !gameObject.ActiveInHierarchy) continue;
+            var found = gameObject.GetComponent<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public IReadOnlyList<T> FindObjectsOfType<T>() where T : class
+    {
+        var result = new List<T>();
+        foreach (var gameObject in _objects)
+        {
+            if (gameObject.IsAlive && gameObject.ActiveInHierarchy) result.AddRange(gameObject.GetComponents<T>());
+        }
+        return result;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var gameObject in _objects)
+        {
+            if (gameObject.IsAlive && gameObject.Tag == tag && gameObject.ActiveInHierarchy) return gameObject;
+        }
+        return null;
+    }
+
+    public IReadOnlyList<GameObject> FindGameObjectsWithTag(string tag) =>
+        _objects.Where(o => o.IsAlive && o.Tag == tag && o.ActiveInHierarchy).ToList();
+
+    /// <summary>The first active object with this name.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var gameObject in _objects)
+        {
+            if (gameObject.IsAlive && gameObject.Name == name && gameObject.ActiveInHierarchy) return gameObject;
+        }
+        return null;
+    }
+
+    /// <summary>Calls a <see cref="ReceiverAttribute"/> method by name on the components of the named object.</summary>
+    public bool SendMessage(string objectName, string method, string? argument = null)
+    {
+        var target = Find(objectName);
+        if (target is null)
+        {
+            Log.Warn($"message '{method}' not delivered: no active object named '{objectName}'");
+            return false;
+        }
+        return MessageDispatch.Deliver(target, method, argument, _lifecycle, Log);
+    }
+
+    /// <summary>The application went to the background (true) or came back (false).</summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (ApplicationPaused == paused) return;
+        ApplicationPaused = paused;
+        foreach (var component in SnapshotActiveComponents())
+        {
+            _lifecycle.Guard(component, () => component.OnApplicationPause(paused), nameof(Component.OnApplicationPause));
+        }
+    }
+
+    internal Lifecycle Lifecycle => _lifecycle;
+
+    internal void OnComponentAdded(Component component)
+    {
+        if (Lifecycle.OverriddenBy(component.GetType()) != FrameCallbacks.None) _frameComponents.Add(component);
+        var owner = component.GameObject;
+        if (owner.AwaitingSceneWake || !owner.ActiveInHierarchy) return;
+        Wake(component);
+    }
+
+    internal void OnComponentEnabledChanged(Component component)
+    {
+        if (!component.GameObject.ActiveInHierarchy) return;
+        if (component.Enabled) DeliverEnable(component);
+        else DeliverDisable(component);
+    }
+
+    internal void OnActivityChanged(GameObject root, bool isActive)
+    {
+        foreach (var t in root.Transform.SelfAndDescendants())
+        {
+            var gameObject = t.GameObject;
+            // Only objects whose own flags leave them following this change are affected.
+            if (gameObject != root && !ActiveBetween(gameObject.Transform, root.Transform)) continue;
+            if (gameObject.AwaitingSceneWake) continue;
+            if (isActive)
+            {
+                foreach (var component in gameObject.Components.ToArray())
+                {
+                    if (!component.Awoken) Wake(component);
+                    else if (component.Enabled) DeliverEnable(component);
+                }
+            }
+            else
+            {
+                Scheduler.StopAllOwnedBy(gameObject);
+                foreach (var component in gameObject.Components.ToArray())
+                {
+                    if (component.Awoken && component.Enabled) DeliverDisable(component);
+                }
+            }
+        }
+    }
+
+    private static bool ActiveBetween(Transform descendant, Transform root)
+    {
+        for (var t = descendant; t is not null && t != root; t = t.Parent)
+        {
+            if (!t.GameObject.ActiveSelf) return false;
+        }
+        return true;
+    }
+
+    private void Wake(Component component)
+    {
+        if (component.Awoken || component.Destroyed) return;
+        component.Awoken = true;
+        _lifecycle.Call(component, Callback.Awake);
+        if (component.Enabled && component.GameObject.ActiveInHierarchy && component.GameObject.IsAlive) DeliverEnable(component);
+    }
+
+    private void WakeSubtree(GameObject root)
+    {
+        foreach (var t in root.Transform.SelfAndDescendants())
+        {
+            var gameObject = t.GameObject;
+            gameObject.AwaitingSceneWake = false;
+            if (!gameObject.ActiveInHierarchy) continue;
+            foreach (var component in gameObject.Components.ToArray()) Wake(component);
+        }
+    }
+
+    private void DeliverEnable(Component component)
+    {
+        if (component.EnabledCallbackDelivered) return;
+        component.EnabledCallbackDelivered = true;
+        _lifecycle.Call(component, Callback.OnEnable);
+    }
+
+    private void DeliverDisable(Component component)
+    {
+        if (!component.EnabledCallbackDelivered) return;
+        component.EnabledCallbackDelivered = false;
+        _lifecycle.Call(component, Callback.OnDisable);
+    }
+
+    private List<Component> SnapshotActiveComponents() =>
+        _objects.Where(o => o.IsAlive && o.ActiveInHierarchy).SelectMany(o => o.Components).Where(c => c.Awoken).ToList();
+}

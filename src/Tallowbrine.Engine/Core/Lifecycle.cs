@@ -1,0 +1,76 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Tallowbrine.Engine.Diagnostics;
+
+namespace Tallowbrine.Engine.Core;
+
+/// <summary>Calls component callbacks, catching and logging what they throw so one fault never stops a frame.</summary>
+internal sealed class Lifecycle(Log log)
+{
+    private static readonly ConcurrentDictionary<Type, FrameCallbacks> Overrides = new();
+
+    public void Report(Component component, string callback, Exception ex)
+    {
+        var name = component.GameObject?.Name ?? "?";
+        log.Error($"{component.GetType().Name}.{callback} on '{name}' threw {ex.GetType().Name}: {ex.Message}");
+        var firstFrame = ex.StackTrace?.Split('\n').FirstOrDefault()?.Trim();
+        if (!string.IsNullOrEmpty(firstFrame)) log.Error("  " + firstFrame);
+    }
+
+    public void Guard(Component component, Action action, string callback = "delayed call")
+    {
+        try { action(); }
+        catch (Exception ex) { Report(component, callback, ex); }
+    }
+
+    public bool Guard(Component component, Func<bool> condition)
+    {
+        try { return condition(); }
+        catch (Exception ex)
+        {
+            Report(component, "wait condition", ex);
+            return true;
+        }
+    }
+
+    public void Call(Component c, Callback callback)
+    {
+        try
+        {
+            switch (callback)
+            {
+                case Callback.Awake: c.Awake(); break;
+                case Callback.OnEnable: c.OnEnable(); break;
+                case Callback.Start: c.Start(); break;
+                case Callback.FixedUpdate: c.FixedUpdate(); break;
+                case Callback.Update: c.Update(); break;
+                case Callback.LateUpdate: c.LateUpdate(); break;
+                case Callback.OnDisable: c.OnDisable(); break;
+                case Callback.OnDestroy: c.OnDestroy(); break;
+            }
+        }
+        catch (Exception ex)
+        {
+            Report(c, callback.ToString(), ex);
+        }
+    }
+
+    /// <summary>Which per-frame callbacks a component type overrides, so the frame loop can skip the rest.</summary>
+    public static FrameCallbacks OverriddenBy(Type type) => Overrides.GetOrAdd(type, static t =>
+    {
+        var result = FrameCallbacks.None;
+        if (IsOverridden(t, nameof(Component.FixedUpdate))) result |= FrameCallbacks.FixedUpdate;
+        if (IsOverridden(t, nameof(Component.Update))) result |= FrameCallbacks.Update;
+        if (IsOverridden(t, nameof(Component.LateUpdate))) result |= FrameCallbacks.LateUpdate;
+        return result;
+    });
+
+    private static bool IsOverridden(Type type, string method) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+            ?.DeclaringType != typeof(Component);
+}
+
+internal enum Callback { Awake, OnEnable, Start, FixedUpdate, Update, LateUpdate, OnDisable, OnDestroy }
+
+[Flags]
+internal enum FrameCallbacks { None = 0, FixedUpdate = 1, Update = 2, LateUpdate = 4 }

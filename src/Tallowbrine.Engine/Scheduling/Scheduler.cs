@@ -1,0 +1,157 @@
+using Tallowbrine.Engine.Core;
+using Tallowbrine.Engine.Time;
+
+namespace Tallowbrine.Engine.Scheduling;
+
+/// <summary>Timed routines and delayed calls, each owned by a component and ended with its object.</summary>
+public sealed class Scheduler
+{
+    // Clock sums of 1/60 steps drift by a few ulps; a wait that is due "now" must not slip a frame.
+    private const double DueTolerance = 1e-7;
+
+    private readonly GameTime _time;
+    private readonly Lifecycle _lifecycle;
+    private readonly List<Routine> _routines = new();
+    private readonly List<DelayedCall> _calls = new();
+    private Routine[] _routineBuffer = new Routine[64];
+    private DelayedCall[] _callBuffer = new DelayedCall[64];
+
+    internal Scheduler(GameTime time, Lifecycle lifecycle)
+    {
+        _time = time;
+        _lifecycle = lifecycle;
+    }
+
+    public int RunningRoutineCount => _routines.Count;
+
+    internal Routine Start(Component owner, IEnumerator<Wait> steps)
+    {
+        var routine = new Routine(owner, steps);
+        if (!owner.GameObject.ActiveInHierarchy || !owner.GameObject.IsAlive)
+        {
+            owner.Runtime.Log.Warn($"routine not started: '{owner.GameObject.Name}' is inactive");
+            routine.Stop();
+            return routine;
+        }
+        _routines.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    internal DelayedCall Invoke(Component owner, Action action, float delaySeconds)
+    {
+        var call = new DelayedCall(owner, action, _time.Time + Math.Max(0f, delaySeconds));
+        _calls.Add(call);
+        return call;
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var routine in _routines)
+        {
+            if (routine.Owner == owner) routine.Stop();
+        }
+    }
+
+    internal void StopAllOwnedBy(GameObject gameObject)
+    {
+        foreach (var routine in _routines)
+        {
+            if (routine.Owner.GameObject == gameObject) routine.Stop();
+        }
+    }
+
+    internal void CancelInvokes(Component owner)
+    {
+        foreach (var call in _calls)
+        {
+            if (call.Owner == owner) call.Cancel();
+        }
+    }
+
+    internal void CancelInvokesOwnedBy(GameObject gameObject)
+    {
+        foreach (var call in _calls)
+        {
+            if (call.Owner.GameObject == gameObject) call.Cancel();
+        }
+    }
+
+    /// <summary>Runs the delayed calls whose time has come, then resumes every routine whose wait is over.</summary>
+    internal void RunDue()
+    {
+        RunDueCalls();
+        ResumeRoutines();
+        _routines.RemoveAll(r => !r.IsRunning);
+        _calls.RemoveAll(c => !c.IsPending);
+    }
+
+    private void RunDueCalls()
+    {
+        var count = Snapshot(_calls, ref _callBuffer);
+        for (var i = 0; i < count; i++)
+        {
+            var call = _callBuffer[i];
+            _callBuffer[i] = null!;
+            if (!call.IsPending || call.DueAt > _time.Time + DueTolerance) continue;
+            call.MarkDone();
+            if (call.Owner.GameObject.IsAlive) _lifecycle.Guard(call.Owner, call.Action);
+        }
+    }
+
+    private void ResumeRoutines()
+    {
+        var count = Snapshot(_routines, ref _routineBuffer);
+        for (var i = 0; i < count; i++)
+        {
+            var routine = _routineBuffer[i];
+            _routineBuffer[i] = null!;
+            if (!routine.IsRunning) continue;
+            if (routine.YieldedOnFrame == _time.FrameCount) continue;
+            if (IsDue(routine)) Advance(routine);
+        }
+    }
+
+    private bool IsDue(Routine routine) => routine.Current switch
+    {
+        Wait.SecondsWait { Unscaled: true } => _time.UnscaledTime + DueTolerance >= routine.ResumeAt,
+        Wait.SecondsWait => _time.Time + DueTolerance >= routine.ResumeAt,
+        Wait.UntilWait until => _lifecycle.Guard(routine.Owner, until.Condition),
+        _ => true,
+    };
+
+    private void Advance(Routine routine)
+    {
+        bool more;
+        try
+        {
+            more = routine.Steps.MoveNext();
+        }
+        catch (Exception ex)
+        {
+            _lifecycle.Report(routine.Owner, "routine", ex);
+            more = false;
+        }
+        if (!more || !routine.IsRunning)
+        {
+            routine.Stop();
+            return;
+        }
+        var wait = routine.Steps.Current ?? Wait.NextFrame;
+        routine.Current = wait;
+        routine.YieldedOnFrame = _time.FrameCount;
+        routine.ResumeAt = wait switch
+        {
+            Wait.SecondsWait { Unscaled: true } s => _time.UnscaledTime + s.Duration,
+            Wait.SecondsWait s => _time.Time + s.Duration,
+            _ => 0,
+        };
+    }
+
+    private static int Snapshot<T>(List<T> source, ref T[] buffer)
+    {
+        if (buffer.Length < source.Count) buffer = new T[Math.Max(source.Count, buffer.Length * 2)];
+        source.CopyTo(buffer);
+        return source.Count;
+    }
+}
