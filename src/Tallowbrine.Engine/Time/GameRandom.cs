@@ -28,9 +28,11 @@ public sealed class GameRandom
     public float Range(float min, float max)
     {
         if (min == max) return min;
-        var unit = (NextUInt() >> 8) / (float)((1 << 24) - 1);
-        return min + (max - min) * unit;
+        return min + (max - min) * UnitFromBits(NextUInt());
     }
+
+    /// <summary>Maps raw bits onto [0, 1] so that both 0 and 1 are reachable.</summary>
+    internal static float UnitFromBits(uint bits) => (bits >> 8) / (float)((1 << 24) - 1);
 
     /// <summary>An integer in [min, max): the upper bound is never drawn. max ≤ min returns min.</summary>
     public int Range(int min, int max)
