@@ -1,0 +1,272 @@
+using Tallowbrine.Engine.Audio;
+using Tallowbrine.Engine.Audio.Synthesis;
+using Tallowbrine.Engine.Time;
+
+namespace Tallowbrine.shell;
+
+/// <summary>The game's named sounds, synthesised on demand; the same name always gives the same samples.</summary>
+public static class SoundBank
+{
+    /// <summary>Length of "enem" at pitch 1: the doll's song lasts this long divided by its pitch.</summary>
+    public const float SongSeconds = 4.7f;
+
+    private static readonly (string Name, Func<AudioClip> Make)[] Clips =
+    [
+        ("click", Click),
+        ("start", Start),
+        ("win", Win),
+        ("lose", Lose),
+        ("enem", Song),
+        ("search", Search),
+        ("fire1", () => Gunshot("fire1", crack: 1400f, thump: 150f, brightness: 9000f, echo: false, seed: 1)),
+        ("fire2", () => Gunshot("fire2", crack: 2200f, thump: 110f, brightness: 13000f, echo: true, seed: 2)),
+        ("hit1", () => Cry("hit1", from: 640f, to: 470f, brightness: 3600f)),
+        ("hit2", () => Cry("hit2", from: 210f, to: 140f, brightness: 1500f)),
+        ("collect_cube", CollectCube),
+        ("kick", Kick),
+        ("jump", Jump),
+        ("glass_break", GlassBreak),
+        ("confetti", Confetti),
+        ("tick", Tick),
+    ];
+
+    public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Clips, clip => clip.Name);
+
+    public static AudioClip Create(string name)
+    {
+        foreach (var clip in Clips)
+            if (clip.Name == name) return clip.Make();
+        throw new ArgumentException($"no sound named '{name}'", nameof(name));
+    }
+
+    private static readonly Instrument MusicBox = new(
+        Waveform.Sine,
+        new Partial(1f, 1f, new Envelope(0.002f, 0.3f, 0.35f, 0.7f)),
+        new Partial(2f, 0.35f, new Envelope(0.002f, 0.12f, 0.08f, 0.3f)),
+        new Partial(4f, 0.18f, Envelope.Percussive(0.001f, 0.05f)),
+        new Partial(6.5f, 0.06f, Envelope.Percussive(0.001f, 0.02f)));
+
+    private static readonly Instrument Bright = new(
+        Waveform.Triangle,
+        new Partial(1f, 1f, new Envelope(0.005f, 0.08f, 0.7f, 0.25f)),
+        new Partial(2f, 0.3f, new Envelope(0.005f, 0.06f, 0.3f, 0.2f)),
+        new Partial(3f, 0.12f, new Envelope(0.005f, 0.04f, 0.1f, 0.15f)))
+    {
+        Vibrato = new Vibrato(5.5f, 0.004f),
+    };
+
+    private static readonly Instrument Horn = new(
+        Waveform.Saw,
+        new Partial(1f, 1f, new Envelope(0.03f, 0.1f, 0.75f, 0.12f)),
+        new Partial(0.5f, 0.35f, new Envelope(0.03f, 0.1f, 0.75f, 0.12f)))
+    {
+        Cutoff = Sweep.Constant(1400f),
+    };
+
+    private static AudioClip Click() => new ClipBuilder(0.04f)
+        .Add(new Tone(Waveform.Sine, new Sweep(2200f, 1300f, 0.03f), Envelope.Percussive(0.001f, 0.035f), 0.036f))
+        .Add(new Tone(Waveform.Noise, Sweep.Constant(1f), Envelope.Percussive(0.0005f, 0.006f), 0.0065f)
+        {
+            Gain = 0.5f,
+            Cutoff = Sweep.Constant(7000f),
+        })
+        .Build("click");
+
+    private static AudioClip Tick() => new ClipBuilder(0.16f)
+        .Add(new Tone(Waveform.Square, Sweep.Constant(1046.5f), new Envelope(0.003f, 0.03f, 0.5f, 0.06f), 0.09f)
+        {
+            Cutoff = Sweep.Constant(3500f),
+        })
+        .Add(new Tone(Waveform.Sine, Sweep.Constant(2093f), Envelope.Percussive(0.002f, 0.05f), 0.052f) { Gain = 0.3f })
+        .Build("tick");
+
+    private static AudioClip Start() => new ClipBuilder(1.4f)
+        .Play(Bright, Melody.Parse("G4 C5 E5 G5 - . E5 G5 | C6 - - -", 0.09f))
+        .Play(Bright, Melody.Parse("C4 - - - . . . . | C4 - - -", 0.09f), gain: 0.4f)
+        .Build("start");
+
+    private static AudioClip Win()
+    {
+        var clip = new ClipBuilder(1.5f)
+            .Play(Bright, Melody.Parse("C5 E5 G5 C6 E6", 0.075f))
+            .Play(Bright, Chord(0.42f, 0.8f, "C4", "G5", "C6", "E6"), gain: 0.6f);
+        Sparkles(clip, new GameRandom(7), count: 10, from: 0.45f, until: 1.1f, gain: 0.18f);
+        return clip.Build("win");
+    }
+
+    private static AudioClip Lose()
+    {
+        // The last note sags and wobbles, the way a sad trombone ends.
+        var last = new Tone(Waveform.Saw, new Sweep(164.8f, 155.6f, 0.5f), new Envelope(0.03f, 0.1f, 0.75f, 0.2f), 0.4f)
+        {
+            Vibrato = new Vibrato(5f, 0.03f),
+            Cutoff = new Sweep(1400f, 600f, 0.6f),
+        };
+        return new ClipBuilder(1.5f)
+            .Play(Horn, Melody.Parse("G3 F#3 F3", 0.3f))
+            .Add(last, at: 0.9f)
+            .Build("lose");
+    }
+
+    // A playful tune on a music box; its notes ring past the last step and die out at the clip's end.
+    private static AudioClip Song() => new ClipBuilder(SongSeconds)
+        .Play(MusicBox, Melody.Parse("C6 E6 G6 E6 | A6 G6 E6 . | F6 A6 G6 E6 | D6 E6 C6 -", 0.25f))
+        .Play(MusicBox, Melody.Parse("C5 - G4 - | F4 - C5 - | F4 - C5 - | G4 - C5 -", 0.25f), gain: 0.45f)
+        .Build("enem");
+
+    private static AudioClip Search() => new ClipBuilder(1.5f)
+        .Add(new Tone(Waveform.Triangle, new Sweep(520f, 900f, 1.2f), new Envelope(0.15f, 0.1f, 0.8f, 0.3f), 1.2f)
+        {
+            Vibrato = new Vibrato(4f, 0.2f),
+        })
+        .Add(new Tone(Waveform.Saw, new Sweep(130f, 225f, 1.2f), new Envelope(0.2f, 0.1f, 0.8f, 0.3f), 1.2f)
+        {
+            Gain = 0.35f,
+            Vibrato = new Vibrato(4f, 0.2f),
+            Cutoff = Sweep.Constant(900f),
+        })
+        .Add(new Tone(Waveform.Noise, Sweep.Constant(1f), new Envelope(0.2f, 0.1f, 0.8f, 0.3f), 1.2f)
+        {
+            Gain = 0.25f,
+            Cutoff = Sweep.Constant(1800f),
+            Seed = 11,
+        })
+        .Build("search");
+
+    private static AudioClip Gunshot(string name, float crack, float thump, float brightness, bool echo, int seed)
+    {
+        var clip = new ClipBuilder(0.4f)
+            .Add(new Tone(Waveform.Noise, Sweep.Constant(1f), Envelope.Percussive(0.0008f, 0.16f), 0.16f)
+            {
+                Cutoff = new Sweep(brightness, 700f, 0.18f),
+                Seed = seed,
+            })
+            .Add(new Tone(Waveform.Sine, new Sweep(thump, 42f, 0.14f), Envelope.Percussive(0.001f, 0.24f), 0.241f) { Gain = 0.9f })
+            .Add(new Tone(Waveform.Square, new Sweep(crack, 180f, 0.025f), Envelope.Percussive(0.0005f, 0.025f), 0.0255f) { Gain = 0.35f })
+            .Add(new Tone(Waveform.Noise, Sweep.Constant(1f), new Envelope(0.01f, 0.05f, 0.3f, 0.2f), 0.12f)
+            {
+                Gain = 0.25f,
+                Cutoff = Sweep.Constant(600f),
+                Seed = 5,
+            });
+        if (echo)
+        {
+            clip.Add(new Tone(Waveform.Noise, Sweep.Constant(1f), Envelope.Percussive(0.002f, 0.12f), 0.122f)
+            {
+                Gain = 0.3f,
+                Cutoff = new Sweep(3000f, 500f, 0.12f),
+                Seed = 9,
+            }, at: 0.11f);
+        }
+        return clip.Build(name);
+    }
+
+    // A short pained "ah": a buzzy voice falling in pitch over a body blow.
+    private static AudioClip Cry(string name, float from, float to, float brightness) => new ClipBuilder(0.4f)
+        .Add(new Tone(Waveform.Saw, new Sweep(from, to, 0.3f), new Envelope(0.015f, 0.08f, 0.6f, 0.14f), 0.22f)
+        {
+            Vibrato = new Vibrato(7f, 0.02f),
+            Cutoff = new Sweep(brightness, brightness * 0.45f, 0.3f),
+        })
+        .Add(new Tone(Waveform.Triangle, new Sweep(from * 2f, to * 2f, 0.3f), new Envelope(0.015f, 0.08f, 0.4f, 0.12f), 0.2f) { Gain = 0.3f })
+        .Add(new Tone(Waveform.Sine, new Sweep(130f, 50f, 0.08f), Envelope.Percussive(0.001f, 0.12f), 0.121f) { Gain = 0.8f })
+        .Add(new Tone(Waveform.Noise, Sweep.Constant(1f), Envelope.Percussive(0.001f, 0.04f), 0.041f)
+        {
+            Gain = 0.6f,
+            Cutoff = Sweep.Constant(2500f),
+            Seed = (int)from,
+        })
+        .Build(name);
+
+    private static AudioClip CollectCube() => new ClipBuilder(0.22f)
+        .Add(new Tone(Waveform.Square, Sweep.Constant(987.8f), new Envelope(0.002f, 0.02f, 0.7f, 0.01f), 0.055f)
+        {
+            Cutoff = Sweep.Constant(5000f),
+        })
+        .Add(new Tone(Waveform.Square, Sweep.Constant(1318.5f), new Envelope(0.002f, 0.05f, 0.5f, 0.1f), 0.05f)
+        {
+            Cutoff = Sweep.Constant(5000f),
+        }, at: 0.06f)
+        .Build("collect_cube");
+
+    private static AudioClip Kick() => new ClipBuilder(0.28f)
+        .Add(new Tone(Waveform.Sine, new Sweep(150f, 48f, 0.09f), Envelope.Percussive(0.001f, 0.24f), 0.241f))
+        .Add(new Tone(Waveform.Noise, Sweep.Constant(1f), Envelope.Percussive(0.0008f, 0.04f), 0.041f)
+        {
+            Gain = 0.7f,
+            Cutoff = new Sweep(2500f, 400f, 0.04f),
+            Seed = 3,
+        })
+        .Build("kick");
+
+    private static AudioClip Jump() => new ClipBuilder(0.36f)
+        .Add(new Tone(Waveform.Triangle, new Sweep(170f, 560f, 0.22f), new Envelope(0.005f, 0.1f, 0.6f, 0.14f), 0.2f)
+        {
+            Vibrato = new Vibrato(16f, 0.07f),
+        })
+        .Add(new Tone(Waveform.Sine, new Sweep(340f, 1120f, 0.22f), new Envelope(0.005f, 0.1f, 0.4f, 0.12f), 0.2f)
+        {
+            Gain = 0.3f,
+            Vibrato = new Vibrato(16f, 0.07f),
+        })
+        .Build("jump");
+
+    private static AudioClip GlassBreak()
+    {
+        var clip = new ClipBuilder(0.8f)
+            .Add(new Tone(Waveform.Noise, Sweep.Constant(1f), Envelope.Percussive(0.001f, 0.22f), 0.221f)
+            {
+                Cutoff = new Sweep(16000f, 4000f, 0.2f),
+                Seed = 21,
+            })
+            .Add(new Tone(Waveform.Sine, new Sweep(220f, 90f, 0.05f), Envelope.Percussive(0.001f, 0.07f), 0.071f) { Gain = 0.5f });
+        var random = new GameRandom(1234);
+        // Shards: many tiny bells, most of them early, a few still falling at the end.
+        for (var i = 0; i < 45; i++)
+        {
+            var at = 0.7f * MathF.Pow(random.Value, 1.8f);
+            var decay = random.Range(0.02f, 0.1f);
+            clip.Add(new Tone(Waveform.Sine, Sweep.Constant(random.Range(2400f, 7500f)), Envelope.Percussive(0.0008f, decay), decay + 0.0008f)
+            {
+                Gain = random.Range(0.15f, 0.5f),
+            }, at);
+        }
+        for (var i = 0; i < 12; i++)
+        {
+            clip.Add(new Tone(Waveform.Noise, Sweep.Constant(1f), Envelope.Percussive(0.0005f, 0.015f), 0.0155f)
+            {
+                Gain = random.Range(0.2f, 0.45f),
+                Cutoff = Sweep.Constant(9000f),
+                Seed = 100 + i,
+            }, random.Range(0.05f, 0.7f));
+        }
+        return clip.Build("glass_break");
+    }
+
+    private static AudioClip Confetti()
+    {
+        var clip = new ClipBuilder(0.5f)
+            .Add(new Tone(Waveform.Noise, Sweep.Constant(1f), Envelope.Percussive(0.0008f, 0.05f), 0.051f)
+            {
+                Cutoff = new Sweep(7000f, 900f, 0.05f),
+                Seed = 31,
+            })
+            .Add(new Tone(Waveform.Sine, new Sweep(900f, 180f, 0.05f), Envelope.Percussive(0.001f, 0.06f), 0.061f) { Gain = 0.9f });
+        Sparkles(clip, new GameRandom(77), count: 8, from: 0.06f, until: 0.38f, gain: 0.25f);
+        return clip.Build("confetti");
+    }
+
+    private static IEnumerable<Note> Chord(float at, float gate, params string[] names) =>
+        names.Select(name => new Note(at, gate, Melody.Frequency(name)));
+
+    private static void Sparkles(ClipBuilder clip, GameRandom random, int count, float from, float until, float gain)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            clip.Add(new Tone(Waveform.Sine, Sweep.Constant(random.Range(2600f, 5200f)), Envelope.Percussive(0.001f, 0.08f), 0.081f)
+            {
+                Gain = gain * random.Range(0.5f, 1f),
+            }, random.Range(from, until));
+        }
+    }
+}
