@@ -1,0 +1,3 @@
+using Tallowbrine.StoreCrashWriter;
+
+CounterWriter.Run(args[0]);
