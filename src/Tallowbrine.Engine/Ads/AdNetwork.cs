@@ -1,0 +1,131 @@
+using Tallowbrine.Engine.Time;
+
+namespace Tallowbrine.Engine.Ads;
+
+/// <summary>
+/// The simulated ad network of one game run. The host installs it at start-up; every ad object
+/// created afterwards belongs to it. Loads, completions and events arrive on the scheduler's worker
+/// thread. The host drives what is on screen: <see cref="Update"/> every frame and
+/// <see cref="CloseCurrent"/> when the player presses the close button.
+/// </summary>
+public sealed class AdNetwork
+{
+    // Test ads earn nothing.
+    internal static readonly AdValue TestAdValue = new("USD", 0);
+
+    private const int FillScale = 1_000_000;
+    private static readonly AdError NoFill = new("No fill.");
+    private static readonly AdError LoadFailureForced = new("Internal error: load failure forced by the test hook.");
+    private static readonly AdError ShowFailureForced = new("Internal error: show failure forced by the test hook.");
+    private static readonly AdError ScreenTaken = new("Another full-screen ad is already showing.");
+
+    private static AdNetwork? _current;
+
+    private readonly object _gate = new();
+    private readonly IAdScheduler _scheduler;
+    private readonly GameRandom _random;
+    private readonly List<BannerView> _banners = [];
+    private FullScreenSession? _onScreen;
+
+    private AdNetwork(AdNetworkSettings settings, IAdScheduler scheduler)
+    {
+        settings.Validate();
+        Settings = settings;
+        _scheduler = scheduler;
+        _random = new GameRandom(settings.Seed);
+    }
+
+    /// <summary>The installed network that new ads attach to.</summary>
+    public static AdNetwork Current =>
+        Volatile.Read(ref _current)
+        ?? throw new InvalidOperationException("No ad network is installed; the host calls AdNetwork.Install at start-up, before any ad is created.");
+
+    /// <summary>Creates the run's network and makes it <see cref="Current"/>. Ads created earlier stay with the network they were made on.</summary>
+    public static AdNetwork Install(AdNetworkSettings settings, IAdScheduler scheduler)
+    {
+        var network = new AdNetwork(settings, scheduler);
+        Volatile.Write(ref _current, network);
+        return network;
+    }
+
+    public AdNetworkSettings Settings { get; }
+
+    /// <summary>Starts the service; <paramref name="onComplete"/> runs on the worker once it is up.</summary>
+    public void Initialize(Action onComplete) =>
+        _scheduler.Schedule(TimeSpan.FromSeconds(Settings.InitializationLatencySeconds), onComplete);
+
+    /// <summary>The full-screen ad on screen, or null. The host freezes the game while it is set.</summary>
+    public FullScreenAd? CurrentFullScreen
+    {
+        get { lock (_gate) return _onScreen?.Snapshot(); }
+    }
+
+    /// <summary>The banners on screen now, oldest first.</summary>
+    public IReadOnlyList<BannerView> VisibleBanners
+    {
+        get
+        {
+            BannerView[] banners;
+            lock (_gate) banners = [.. _banners];
+            return [.. banners.Where(b => b.IsVisible)];
+        }
+    }
+
+    /// <summary>Advances the on-screen ad by a frame of unscaled time: close-button delay and reward countdown.</summary>
+    public void Update(float unscaledDt)
+    {
+        Action? earnReward;
+        lock (_gate) earnReward = _onScreen?.Advance(MathF.Max(0f, unscaledDt));
+        earnReward?.Invoke();
+    }
+
+    /// <summary>The player pressed the close button; ignored while the ad offers none.</summary>
+    public void CloseCurrent()
+    {
+        FullScreenSession closed;
+        lock (_gate)
+        {
+            if (_onScreen is not { CanClose: true } session) return;
+            closed = session;
+            _onScreen = null;
+        }
+        closed.OnClosed();
+    }
+
+    /// <summary>The player clicked a banner: its landing page takes the screen until closed.</summary>
+    public void ClickBanner(BannerView banner) => banner.OpenLandingPage();
+
+    internal void Register(BannerView banner)
+    {
+        lock (_gate) _banners.Add(banner);
+    }
+
+    internal void Unregister(BannerView banner)
+    {
+        lock (_gate) _banners.Remove(banner);
+    }
+
+    internal void Post(Action work) => _scheduler.Schedule(TimeSpan.Zero, work);
+
+    /// <summary>Completes a load after the latency: null error for an ad, else why not.</summary>
+    internal void LoadLater(Action<AdError?> complete) =>
+        _scheduler.Schedule(TimeSpan.FromSeconds(Settings.LoadLatencySeconds), () => complete(DrawLoadOutcome()));
+
+    /// <summary>Takes the screen for <paramref name="session"/>; null when it is on screen, else why not.</summary>
+    internal AdError? Present(FullScreenSession session)
+    {
+        if (Settings.ForceShowFailure) return ShowFailureForced;
+        lock (_gate)
+        {
+            if (_onScreen is not null) return ScreenTaken;
+            _onScreen = session;
+            return null;
+        }
+    }
+
+    private AdError? DrawLoadOutcome()
+    {
+        if (Settings.ForceLoadFailure) return LoadFailureForced;
+        lock (_gate) return _random.Range(0, FillScale) < Settings.FillRate * FillScale ? null : NoFill;
+    }
+}

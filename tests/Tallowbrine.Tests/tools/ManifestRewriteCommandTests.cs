@@ -1,0 +1,74 @@
+using Tallowbrine.ads;
+using Tallowbrine.tools;
+
+namespace Tallowbrine.Tests.tools;
+
+public sealed class ManifestRewriteCommandTests
+{
+    [Fact]
+    public void Rewrite_lists_the_changed_lines_and_never_prints_the_analytics_key()
+    {
+        using var project = new SampleProject();
+        var output = new StringWriter();
+
+        var exitCode = ManifestRewriteCommand.Run(project.Dir, output);
+
+        Assert.Equal(ManifestRewriteCommand.Success, exitCode);
+        var printed = output.ToString();
+        Assert.DoesNotContain(AndroidMainfestConfig.umentKey, printed);
+        Assert.Contains($"android:value=\"{AndroidMainfestConfig.umentKey}\"", File.ReadAllText(project.MainManifest));
+        Assert.Contains("数据修改完毕", printed);
+        Assert.Contains("Changed 7 manifest line(s):", printed);
+        var main = Path.Combine("Assets", "Plugins", "Android", "AndroidManifest.xml");
+        var plugin = Path.Combine("Assets", "Plugins", "Android", AndroidMainfestScript.PluginFolderName, "AndroidManifest.xml");
+        Assert.Contains($"  {main}:7 UMENG_APPKEY = {AndroidMainfestScript.Mask(AndroidMainfestConfig.umentKey)}", printed);
+        Assert.Contains($"  {main}:6 Package_Name = {AndroidMainfestConfig.packageName}", printed);
+        Assert.Contains($"  {plugin}:5 com.google.android.gms.ads.APPLICATION_ID = {AndroidMainfestConfig.googleAppid}", printed);
+    }
+
+    [Fact]
+    public void A_second_rewrite_changes_nothing()
+    {
+        using var project = new SampleProject();
+        ManifestRewriteCommand.Run(project.Dir, new StringWriter());
+        var mainAfterFirst = File.ReadAllBytes(project.MainManifest);
+        var output = new StringWriter();
+
+        var exitCode = ManifestRewriteCommand.Run(project.Dir, output);
+
+        Assert.Equal(ManifestRewriteCommand.Success, exitCode);
+        Assert.Contains("No manifest lines changed.", output.ToString());
+        Assert.Equal(mainAfterFirst, File.ReadAllBytes(project.MainManifest));
+    }
+
+    [Fact]
+    public void A_missing_project_folder_is_reported_with_exit_code_2()
+    {
+        var missing = Path.Combine(Path.GetTempPath(), "tallowbrine-no-such-project-" + Guid.NewGuid().ToString("N"));
+        var output = new StringWriter();
+
+        var exitCode = ManifestRewriteCommand.Run(missing, output);
+
+        Assert.Equal(ManifestRewriteCommand.NoSuchFolder, exitCode);
+        Assert.Equal($"error: project folder not found: {missing}{Environment.NewLine}", output.ToString());
+    }
+
+    [Fact]
+    public void A_plugin_folder_linked_outside_the_project_fails_without_writing_there()
+    {
+        using var project = new SampleProject();
+        var outsideDir = Directory.CreateDirectory(Path.Combine(project.Root, "outside")).FullName;
+        var pluginDir = Path.GetDirectoryName(project.PluginManifest)!;
+        File.Move(project.PluginManifest, Path.Combine(outsideDir, "AndroidManifest.xml"));
+        Directory.Delete(pluginDir);
+        Directory.CreateSymbolicLink(pluginDir, outsideDir);
+        var outsideBefore = File.ReadAllText(Path.Combine(outsideDir, "AndroidManifest.xml"));
+        var output = new StringWriter();
+
+        var exitCode = ManifestRewriteCommand.Run(project.Dir, output);
+
+        Assert.Equal(ManifestRewriteCommand.Failed, exitCode);
+        Assert.Contains("error: Refusing to write outside the project folder", output.ToString());
+        Assert.Equal(outsideBefore, File.ReadAllText(Path.Combine(outsideDir, "AndroidManifest.xml")));
+    }
+}
