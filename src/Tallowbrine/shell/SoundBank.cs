@@ -32,10 +32,25 @@ public static class SoundBank
 
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Clips, clip => clip.Name);
 
+    private static readonly Dictionary<string, AudioClip> Made = new();
+
+    /// <summary>The clip of that name; each is synthesised once per process and shared (clips are never changed).</summary>
     public static AudioClip Create(string name)
     {
+        lock (Made)
+        {
+            if (!Made.TryGetValue(name, out var made)) Made[name] = made = Synthesize(name);
+            return made;
+        }
+    }
+
+    /// <summary>Makes the clip anew, bypassing the shared copy.</summary>
+    internal static AudioClip Synthesize(string name)
+    {
         foreach (var clip in Clips)
+        {
             if (clip.Name == name) return clip.Make();
+        }
         throw new ArgumentException($"no sound named '{name}'", nameof(name));
     }
 

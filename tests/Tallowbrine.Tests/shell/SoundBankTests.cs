@@ -62,7 +62,7 @@ public class SoundBankTests
     [MemberData(nameof(Names))]
     public void The_same_name_always_gives_the_same_samples(string name)
     {
-        Assert.Equal(SoundBank.Create(name).Samples, SoundBank.Create(name).Samples);
+        Assert.Equal(SoundBank.Synthesize(name).Samples, SoundBank.Synthesize(name).Samples);
     }
 
     [Theory]

@@ -1,0 +1,58 @@
+using Tallowbrine.Engine.Core;
+using Tallowbrine.Engine.Diagnostics;
+using Tallowbrine.Engine.Hosting;
+using Tallowbrine.Engine.Storage;
+using Tallowbrine.shell;
+
+namespace Tallowbrine;
+
+/// <summary>Chooses the host for the options and runs the game in it.</summary>
+public static class GameLauncher
+{
+    public static int Run(GameOptions options)
+    {
+        var log = new Log();
+        using var store = OpenStore(options, log);
+        if (store is null) return 1;
+        PrepareProgress(store, options);
+        ClassWide.ResetAll();
+        var seed = options.Seed ?? Environment.TickCount;
+
+        if (options.Headless) return RunHeadless(options, store, log, seed);
+        log.Error("the window host is not available in this build yet; use --headless --seconds S");
+        return 1;
+    }
+
+    private static int RunHeadless(GameOptions options, IIntStore store, Log log, int seed)
+    {
+        var host = new HeadlessHost(GameScenes.All, store, seed, log).Start();
+        host.RunSeconds(options.Seconds ?? 0f);
+        host.Runtime.Shutdown();
+        return 0;
+    }
+
+    private static IntStore? OpenStore(GameOptions options, Log log)
+    {
+        var directory = IntStore.DefaultDirectory(options.DataDir);
+        try
+        {
+            return IntStore.Open(directory, log);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"cannot use the data folder '{directory}': {ex.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Applies --reset-progress and --level before the first scene reads the store.</summary>
+    private static void PrepareProgress(IntStore store, GameOptions options)
+    {
+        if (options.ResetProgress)
+        {
+            foreach (var key in ProgressKeys.All) store.DeleteKey(key);
+        }
+        if (options.Level is { } level) store.SetInt("level", level);
+        store.Flush();
+    }
+}

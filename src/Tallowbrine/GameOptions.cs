@@ -1,0 +1,105 @@
+using System.Globalization;
+
+namespace Tallowbrine;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record GameOptions
+{
+    public int? Level { get; init; }
+    public bool ResetProgress { get; init; }
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+    public bool Headless { get; init; }
+    public float? Seconds { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public float? ScreenshotAfter { get; init; }
+    public string? Language { get; init; }
+    public bool Demo { get; init; }
+    public int? Simulate { get; init; }
+    public string? Bot { get; init; }
+    public string? RewriteManifests { get; init; }
+    public bool Help { get; init; }
+
+    public const string Usage = """
+        Usage: tallowbrine [options]
+          --level N              store level index N (0-6), then start as usual
+          --reset-progress       forget all progress before starting
+          --data-dir DIR         keep progress in DIR (default: the user's data folder)
+          --seed N               seed the random source
+          --lang CODE            language: zh, en, or a host language code
+          --headless --seconds S run without a window for S seconds of game time
+          --screenshot FILE      save a PNG of the window ...
+          --after S              ... after S seconds of game time, then exit
+          --demo                 open the engine demo scene
+          --simulate N           play level index N headless with a bot and print the outcome
+          --bot NAME             the bot for --simulate (default: the level's careful bot)
+          --rewrite-manifests DIR  write the build identifiers into DIR's Android manifests
+          --help                 show this help
+        """;
+
+    /// <summary>Parses the arguments; a message in the error means exit code 2.</summary>
+    public static (GameOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var options = new GameOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new FormatException($"{arg} needs a value");
+                return args[++i];
+            }
+            try
+            {
+                options = arg switch
+                {
+                    "--level" => options with { Level = Integer(arg, Value(), 0, 6) },
+                    "--reset-progress" => options with { ResetProgress = true },
+                    "--data-dir" => options with { DataDir = Value() },
+                    "--seed" => options with { Seed = Integer(arg, Value(), int.MinValue, int.MaxValue) },
+                    "--headless" => options with { Headless = true },
+                    "--seconds" => options with { Seconds = ParseSeconds(arg, Value()) },
+                    "--screenshot" => options with { ScreenshotPath = Value() },
+                    "--after" => options with { ScreenshotAfter = ParseSeconds(arg, Value()) },
+                    "--lang" => options with { Language = Value() },
+                    "--demo" => options with { Demo = true },
+                    "--simulate" => options with { Simulate = Integer(arg, Value(), 0, 6) },
+                    "--bot" => options with { Bot = Value() },
+                    "--rewrite-manifests" => options with { RewriteManifests = Value() },
+                    "--help" or "-h" => options with { Help = true },
+                    _ => throw new FormatException($"unknown option '{arg}'"),
+                };
+            }
+            catch (FormatException ex)
+            {
+                return (null, ex.Message);
+            }
+        }
+        return options.Check() is { } problem ? (null, problem) : (options, null);
+    }
+
+    private string? Check()
+    {
+        if (Seconds is not null && !Headless) return "--seconds goes with --headless";
+        if (Headless && Seconds is null) return "--headless needs --seconds S";
+        if (ScreenshotAfter is not null && ScreenshotPath is null) return "--after goes with --screenshot";
+        if (ScreenshotPath is not null && Headless) return "--screenshot needs the window; drop --headless";
+        if (Bot is not null && Simulate is null) return "--bot goes with --simulate";
+        return null;
+    }
+
+    private static int Integer(string option, string text, int min, int max)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < min || value > max)
+            throw new FormatException($"{option} takes a whole number from {min} to {max}, not '{text}'");
+        return value;
+    }
+
+    private static float ParseSeconds(string option, string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value) || value < 0)
+            throw new FormatException($"{option} takes a number of seconds (0 or more), not '{text}'");
+        return value;
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Tallowbrine.Engine.Core;
+using Tallowbrine.Engine.Rendering;
+using Tallowbrine.Engine.UI;
+
+namespace Tallowbrine.shell;
+
+/// <summary>
+/// Builds a level scene's HUD: the lives display, the start panel (title, instruction, start button,
+/// the level cards), the gameplay panel with the timer, and the win and lose panels with their
+/// buttons, all wired into one <see cref="UiManager"/>.
+/// </summary>
+public static class Hud
+{
+    public static UiManager Build(GameRuntime runtime, LevelInfo level, Action<UiManager> onStart, gamemanager progress, float levelSeconds = 65f)
+    {
+        var canvas = UiBuilder.Canvas(runtime);
+        var ui = canvas.AddComponent<UiManager>();
+        ui.t = levelSeconds;
+
+        ui.gameplaypanel = UiBuilder.Group(canvas.Transform, "gameplaypanel");
+        ui.gameplaypanel.SetActive(false);
+        var timerPill = UiBuilder.Image(ui.gameplaypanel.Transform, "TimerPill", Theme.Navy.WithAlpha(0.8f), SpriteFactory.RoundedRect(40))
+            .Place(new(0.5f, 1f), new(300, 120), new(0, -110));
+        ui.timershow = UiBuilder.Label(timerPill.Transform, "timershow", ((int)levelSeconds).ToString(System.Globalization.CultureInfo.InvariantCulture), Theme.HeadingSize, Color.White)
+            .Stretch().GetComponent<Text>()!;
+
+        BuildLives(runtime, canvas.Transform);
+        ui.startpanel = BuildStartPanel(canvas.Transform, level, () => onStart(ui), progress);
+        ui.winpanel = BuildEndPanel(canvas.Transform, "winpanel", "YOU SURVIVED", "On to the next game", Theme.Teal, "NEXT", ui.nextlvl);
+        ui.losepanel = BuildEndPanel(canvas.Transform, "losepanel", "ELIMINATED", "Lives are used on retry", Theme.Red, "RETRY", ui.btn_retry);
+
+        ui.wineffet = UiBuilder.Image(canvas.Transform, "wineffet", Theme.Yellow.WithAlpha(0.9f), SpriteFactory.Ring(256, 18))
+            .Place(new(0.5f, 0.62f), new(520, 520));
+        ui.wineffet.SetActive(false);
+
+        ui.bloodeefect = runtime.CreateObject("bloodeefect");
+        ui.bloodeefect.SetActive(false);
+        return ui;
+    }
+
+    private static void BuildLives(GameRuntime runtime, Transform canvas)
+    {
+        var lives = UiBuilder.Image(canvas, "lives", Theme.Navy.WithAlpha(0.8f), SpriteFactory.RoundedRect(40))
+            .Place(new(0f, 1f), new(220, 110), new(150, -110));
+        UiBuilder.Label(lives.Transform, "livesText", "3", Theme.HeadingSize, Color.White)
+            .Place(new(0.68f, 0.5f), new(110, 110));
+        UiBuilder.Image(lives.Transform, "heart", Theme.Pink, SpriteFactory.Circle(96))
+            .Place(new(0.3f, 0.5f), new(70, 70));
+        lives.AddComponent<livechance>();
+    }
+
+    private static GameObject BuildStartPanel(Transform canvas, LevelInfo level, Action onStart, gamemanager progress)
+    {
+        var panel = UiBuilder.Image(canvas, "startpanel", Theme.Overlay, raycastTarget: true).Stretch();
+        var card = UiBuilder.Image(panel.Transform, "Card", Theme.Card, SpriteFactory.RoundedRect(48))
+            .Place(new(0.5f, 0.5f), new(900, 760), new(0, 60));
+
+        // One title card per level: the progress store switches on the one for the stored level.
+        foreach (var info in LevelInfo.All)
+        {
+            var levelCard = UiBuilder.Group(card.Transform, $"Level{info.Index + 1}Card");
+            UiBuilder.Label(levelCard.Transform, "Number", $"GAME {info.Index + 1} OF 7", Theme.SmallSize, Theme.Pink)
+                .Place(new(0.5f, 1f), new(820, 70), new(0, -80));
+            UiBuilder.Label(levelCard.Transform, "Title", info.Title, Theme.HeadingSize, Theme.Navy)
+                .Place(new(0.5f, 1f), new(860, 110), new(0, -175));
+            levelCard.SetActive(false);
+            progress.LevelsContenu.Add(levelCard);
+        }
+
+        UiBuilder.Label(card.Transform, "Instruction", level.Instruction, Theme.BodySize, Theme.Navy.WithAlpha(0.85f))
+            .Place(new(0.5f, 0.5f), new(820, 160), new(0, 10));
+        UiBuilder.Button(card.Transform, "StartButton", "START", Theme.Pink, onStart, Theme.HeadingSize)
+            .Place(new(0.5f, 0f), new(560, 170), new(0, 150));
+        return panel;
+    }
+
+    private static GameObject BuildEndPanel(Transform canvas, string name, string title, string subtitle, Color accent, string buttonCaption, Action onClick)
+    {
+        var panel = UiBuilder.Image(canvas, name, Theme.Overlay, raycastTarget: true).Stretch();
+        var card = UiBuilder.Image(panel.Transform, "Card", Theme.Card, SpriteFactory.RoundedRect(48))
+            .Place(new(0.5f, 0.5f), new(900, 640));
+        var banner = UiBuilder.Image(card.Transform, "Banner", accent, SpriteFactory.RoundedRect(40))
+            .Place(new(0.5f, 1f), new(760, 170), new(0, 0));
+        UiBuilder.Label(banner.Transform, "Title", title, Theme.HeadingSize, Color.White).Stretch()
+            .GetComponent<Text>()!.ShadowColor = new Color(0, 0, 0, 0.3f);
+        UiBuilder.Label(card.Transform, "Subtitle", subtitle, Theme.BodySize, Theme.Navy.WithAlpha(0.8f))
+            .Place(new(0.5f, 0.5f), new(820, 120), new(0, 30));
+        UiBuilder.Button(card.Transform, buttonCaption == "NEXT" ? "NextButton" : "RetryButton", buttonCaption, accent, onClick, Theme.HeadingSize)
+            .Place(new(0.5f, 0f), new(520, 160), new(0, 130));
+        panel.SetActive(false);
+        return panel;
+    }
+}
