@@ -4,17 +4,31 @@ public sealed partial class GameRuntime
 {
     private Component[] _callBuffer = new Component[256];
 
+    /// <summary>Frames that passed with the game frozen by a host service.</summary>
+    public long FrozenFrames { get; private set; }
+
     /// <summary>
     /// One frame, in the order the game logic relies on: input, UI pointer events, fixed steps (each
     /// followed by the physics step and its messages), starts, frame updates, delayed calls and
     /// routines, tweens, late updates, audio, drawing, then the end of the frame (destroys, a requested
-    /// scene load, the store made durable).
+    /// scene load, the store made durable). While a host service freezes the game (a full-screen
+    /// ad), only the host services tick, canvases that stay live take the pointer, and the frozen picture
+    /// is drawn.
     /// </summary>
     public void RunFrame(float deltaSeconds, Action? draw = null)
     {
+        Services.Tick(float.IsFinite(deltaSeconds) ? Math.Max(0f, deltaSeconds) : 0f);
+        if (Services.FreezesGame)
+        {
+            FrozenFrames++;
+            Input.Sample(_inputSource);
+            Ui.ProcessPointer(frozen: true);
+            draw?.Invoke();
+            return;
+        }
         Time.BeginFrame(deltaSeconds);
         Input.Sample(_inputSource);
-        Ui.ProcessPointer();
+        Ui.ProcessPointer(frozen: false);
 
         StartPendingComponents();
         while (Time.BeginFixedStep())

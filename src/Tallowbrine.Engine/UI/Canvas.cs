@@ -14,6 +14,9 @@ public sealed class Canvas : Component
     /// <summary>Higher orders draw on top and take pointer events first.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>Still takes the pointer while the game is frozen (the overlay of a full-screen ad).</summary>
+    public bool LiveWhileFrozen { get; set; }
+
     public Rect Rect => new(0, 0, ReferenceResolution.X, ReferenceResolution.Y);
 }
 

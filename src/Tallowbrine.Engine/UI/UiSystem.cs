@@ -23,14 +23,14 @@ public sealed class UiSystem(GameRuntime runtime)
     /// <summary>True when the pointer was pressed on a UI element this frame.</summary>
     public bool PressedOnUi { get; private set; }
 
-    internal void ProcessPointer()
+    internal void ProcessPointer(bool frozen)
     {
         var input = runtime.Input;
         var e = new PointerEvent(ScreenToCanvas(input.PointerPosition), input.PointerPosition);
         PressedOnUi = false;
         if (input.PointerDown)
         {
-            var hit = Raycast(e.CanvasPosition);
+            var hit = Raycast(e.CanvasPosition, liveOnly: frozen);
             PressedOnUi = hit is not null;
             _pressTarget = FindHandler<IPointerDownHandler>(hit);
             _clickTarget = FindHandler<IPointerClickHandler>(hit);
@@ -42,18 +42,19 @@ public sealed class UiSystem(GameRuntime runtime)
         {
             var upTarget = FindHandler<IPointerUpHandler>(_pressTarget is null ? null : _pressTarget) ?? _pressTarget;
             Send<IPointerUpHandler>(upTarget, h => h.OnPointerUp(e));
-            var releasedOver = FindHandler<IPointerClickHandler>(Raycast(e.CanvasPosition));
+            var releasedOver = FindHandler<IPointerClickHandler>(Raycast(e.CanvasPosition, liveOnly: frozen));
             if (_clickTarget is not null && releasedOver == _clickTarget) Send<IPointerClickHandler>(_clickTarget, h => h.OnPointerClick(e));
             _pressTarget = _clickTarget = _dragTarget = null;
         }
     }
 
     /// <summary>The topmost active raycast target at a canvas point, or null.</summary>
-    public GameObject? Raycast(Vector2 canvasPoint)
+    public GameObject? Raycast(Vector2 canvasPoint, bool liveOnly = false)
     {
         GameObject? hit = null;
         foreach (var canvas in CanvasesInDrawOrder())
         {
+            if (liveOnly && !canvas.LiveWhileFrozen) continue;
             foreach (var t in canvas.Transform.SelfAndDescendants())
             {
                 var gameObject = t.GameObject;
