@@ -2,6 +2,7 @@ using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Diagnostics;
 using Tallowbrine.Engine.Hosting;
 using Tallowbrine.Engine.Storage;
+using Tallowbrine.levels;
 using Tallowbrine.shell;
 
 namespace Tallowbrine;
@@ -11,6 +12,7 @@ public static class GameLauncher
 {
     public static int Run(GameOptions options)
     {
+        if (options.Simulate is { } level) return RunSimulation(options, level);
         var log = new Log();
         using var store = OpenStore(options, log);
         if (store is null) return 1;
@@ -21,6 +23,21 @@ public static class GameLauncher
         if (options.Headless) return RunHeadless(options, store, log, seed);
         log.Error("the window host is not available in this build yet; use --headless --seconds S");
         return 1;
+    }
+
+    /// <summary>A bot plays the level headless on a throw-away store; the player's progress is untouched.</summary>
+    private static int RunSimulation(GameOptions options, int level)
+    {
+        var bot = options.Bot ?? LevelDefinition.CarefulBot;
+        var available = LevelCatalog.Get(level).Bots.Keys;
+        if (!available.Contains(bot))
+        {
+            Console.Error.WriteLine($"tallowbrine: level {level} has no bot '{bot}' (it has: {string.Join(", ", available)})");
+            return 2;
+        }
+        var result = Simulation.Run(level, bot, options.Seed ?? 1);
+        Console.WriteLine(result.Describe());
+        return 0;
     }
 
     private static int RunHeadless(GameOptions options, IIntStore store, Log log, int seed)

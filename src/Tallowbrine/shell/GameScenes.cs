@@ -1,4 +1,5 @@
 using Tallowbrine.Engine.Core;
+using Tallowbrine.levels;
 
 namespace Tallowbrine.shell;
 
@@ -8,6 +9,6 @@ public static class GameScenes
     public static IReadOnlyList<SceneDefinition> All { get; } =
     [
         new("start", StartScene.Build),
-        .. LevelInfo.All.Select(level => new SceneDefinition(level.Title, rt => PlaceholderLevel.Build(rt, level))),
+        .. LevelCatalog.All.Select(level => new SceneDefinition(level.Info.Title, level.BuildScene)),
     ];
 }

@@ -1,0 +1,18 @@
+using Tallowbrine.shell;
+
+namespace Tallowbrine.levels;
+
+/// <summary>The seven levels in play order. A level not built yet is a placeholder with the HUD's flow.</summary>
+public static class LevelCatalog
+{
+    public static IReadOnlyList<LevelDefinition> All { get; } = LevelInfo.All.Select(Placeholder).ToList();
+
+    public static LevelDefinition Get(int level) =>
+        level >= 0 && level < All.Count ? All[level] : throw new ArgumentOutOfRangeException(nameof(level), level, "levels are 0 to 6");
+
+    private static LevelDefinition Placeholder(LevelInfo info) => new(
+        info,
+        runtime => PlaceholderLevel.Build(runtime, info),
+        new Dictionary<string, Func<LevelBot>> { [LevelDefinition.CarefulBot] = () => new PlaceholderBot() },
+        LevelDefinition.JudgeByHud);
+}

@@ -1,0 +1,34 @@
+using Tallowbrine.Engine.Core;
+using Tallowbrine.shell;
+
+namespace Tallowbrine.levels;
+
+public enum LevelOutcome { Playing, Won, Lost }
+
+/// <summary>How a level is built, played by bots, and judged from what the player sees.</summary>
+public sealed record LevelDefinition(
+    LevelInfo Info,
+    Action<GameRuntime> BuildScene,
+    IReadOnlyDictionary<string, Func<LevelBot>> Bots,
+    Func<GameRuntime, LevelOutcome> Judge)
+{
+    public const string CarefulBot = "careful";
+
+    /// <summary>The HUD's own panels decide: the win panel showing is a win, the lose panel a loss.</summary>
+    public static LevelOutcome JudgeByHud(GameRuntime runtime)
+    {
+        var hud = UiManager.instance;
+        if (hud is null || !hud.GameObject.IsAlive) return LevelOutcome.Playing;
+        if (hud.winpanel.ActiveInHierarchy) return LevelOutcome.Won;
+        return hud.losepanel.ActiveInHierarchy ? LevelOutcome.Lost : LevelOutcome.Playing;
+    }
+}
+
+/// <summary>
+/// Plays a level through the player's own inputs (taps, pointer drags, keys), one decision per
+/// frame, before the frame runs.
+/// </summary>
+public abstract class LevelBot
+{
+    public abstract void Act(GameRuntime runtime, Engine.Input.ManualInput input);
+}

@@ -1,0 +1,45 @@
+using Tallowbrine.levels;
+
+namespace Tallowbrine.Tests;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("--level", "7")]
+    [InlineData("--level", "x")]
+    [InlineData("--level")]
+    [InlineData("--seconds", "3")]
+    [InlineData("--headless")]
+    [InlineData("--after", "2")]
+    [InlineData("--screenshot", "a.png", "--headless", "--seconds", "1")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--bot", "careful")]
+    [InlineData("--seconds", "-1", "--headless")]
+    [InlineData("--frobnicate")]
+    [InlineData("stray")]
+    public void Anything_not_understood_is_an_error(params string[] args)
+    {
+        var (options, error) = GameOptions.Parse(args);
+        Assert.Null(options);
+        Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var (options, error) = GameOptions.Parse(["--level", "3", "--reset-progress", "--data-dir", "d", "--seed", "-4", "--lang", "zh", "--screenshot", "s.png", "--after", "2.5"]);
+        Assert.Null(error);
+        Assert.Equal(new GameOptions
+        {
+            Level = 3, ResetProgress = true, DataDir = "d", Seed = -4, Language = "zh", ScreenshotPath = "s.png", ScreenshotAfter = 2.5f,
+        }, options);
+    }
+
+    [Fact]
+    public void A_simulation_plays_a_level_to_its_end_and_describes_it()
+    {
+        var result = Simulation.Run(2, LevelDefinition.CarefulBot, seed: 3);
+        Assert.Equal(LevelOutcome.Won, result.Outcome);
+        Assert.StartsWith("level 2: win after ", result.Describe());
+    }
+}
