@@ -1,0 +1,212 @@
+using System.Numerics;
+using Tallowbrine.Engine.Core;
+
+namespace Tallowbrine.Engine.Animation;
+
+/// <summary>
+/// Plays named states of a clip set on the joints below its target, once a frame after the frame
+/// updates and routines (in late update), on scaled time. Playing the state that is already playing
+/// goes on where it is, unless a start time is given; a change of state cross-fades briefly from the
+/// pose on show. A state the set does not have is ignored, with one warning per name.
+/// </summary>
+public sealed class Animator : Component
+{
+    public const float CrossFadeSeconds = 0.1f;
+
+    private AnimationClipSet _clips = CharacterClips.Set;
+    private Transform? _target;
+    private Transform?[] _joints = [];
+    private Vector3[] _restPositions = [];
+    private Quaternion[] _restRotations = [];
+    private bool _bound;
+    private IClip? _clip;
+    private float _speed = 1f;
+    private float _fade = 1f;
+    private bool _posed;
+    private bool _dirty;
+    private PoseWriter _sample = new(0);
+    private PoseWriter _from = new(0);
+    private PoseWriter _shown = new(0);
+    private HashSet<string> _warnedStates = new(StringComparer.Ordinal);
+
+    /// <summary>The states this animator can play; setting it also takes the set's default state.</summary>
+    public AnimationClipSet Clips
+    {
+        get => _clips;
+        set
+        {
+            Unbind();
+            _clips = value;
+            DefaultState = value.DefaultState;
+            _clip = null;
+        }
+    }
+
+    /// <summary>The transform whose joints are posed; this object's own unless set.</summary>
+    public Transform Target
+    {
+        get => _target ?? Transform;
+        set
+        {
+            Unbind();
+            _target = value;
+        }
+    }
+
+    /// <summary>Played before the first frame when nothing else has been played by then.</summary>
+    public string? DefaultState { get; set; } = CharacterClips.Set.DefaultState;
+
+    public string? CurrentState => _clip?.Name;
+
+    public IClip? CurrentClip => _clip;
+
+    /// <summary>Play-throughs of the current state so far: the whole part counts loops; a one-shot shows its end past 1.</summary>
+    public float NormalizedTime { get; private set; }
+
+    /// <summary>Playback rate: 1 is normal, 0 freezes the pose where it is.</summary>
+    public float Speed
+    {
+        get => _speed;
+        set => _speed = float.IsFinite(value) ? value : 0f;
+    }
+
+    /// <summary>True once a one-shot state has played to its end; a looping state never finishes.</summary>
+    public bool IsFinished => _clip is { Loops: false } && NormalizedTime >= 1f;
+
+    /// <summary>Starts a state from its beginning; the state already playing goes on undisturbed.</summary>
+    public void Play(string state)
+    {
+        if (_clip?.Name == state) return;
+        Switch(state, 0f);
+    }
+
+    /// <summary>Starts a state at a normalised time (0 start, 1 end; a looping state wraps), restarting it if it is playing.</summary>
+    public void Play(string state, float normalizedTime) => Switch(state, float.IsFinite(normalizedTime) ? normalizedTime : 0f);
+
+    protected internal override void Start()
+    {
+        if (_clip is null && DefaultState is not null) Play(DefaultState);
+    }
+
+    protected internal override void LateUpdate()
+    {
+        Advance(Time.DeltaTime);
+        Apply();
+    }
+
+    protected override void OnCloned()
+    {
+        _sample = _sample.Clone();
+        _from = _from.Clone();
+        _shown = _shown.Clone();
+        _warnedStates = new HashSet<string>(StringComparer.Ordinal);
+    }
+
+    private void Switch(string state, float normalizedTime)
+    {
+        var clip = _clips.Find(state);
+        if (clip is null)
+        {
+            if (_warnedStates.Add(state)) Log.Warn($"animator on '{GameObject.Name}' has no state '{state}' in {_clips}");
+            return;
+        }
+        if (_posed)
+        {
+            _from.CopyFrom(_shown);
+            _fade = 0f;
+        }
+        _clip = clip;
+        NormalizedTime = normalizedTime;
+        _dirty = true;
+    }
+
+    private void Advance(float deltaTime)
+    {
+        if (_clip is null || _speed == 0f || deltaTime <= 0f) return;
+        var step = deltaTime * _speed;
+        NormalizedTime += step / _clip.Length;
+        _fade = Math.Min(1f, _fade + MathF.Abs(step) / CrossFadeSeconds);
+        _dirty = true;
+    }
+
+    private void Apply()
+    {
+        if (_clip is null) return;
+        if (!_bound) Bind();
+        if (!_dirty) return;
+        _dirty = false;
+
+        _sample.Reset();
+        _clip.Sample(Phase(), _sample);
+        var weight = _fade * _fade * (3f - 2f * _fade);
+        for (var i = 0; i < _joints.Length; i++)
+        {
+            var pose = _fade < 1f ? JointPose.Blend(_from[i], _sample[i], weight) : _sample[i];
+            _shown.Set(i, pose);
+            var joint = _joints[i];
+            if (joint is null) continue;
+            joint.LocalRotation = Quaternion.Concatenate(pose.Rotation, _restRotations[i]);
+            joint.LocalPosition = _restPositions[i] + pose.Offset;
+        }
+        _posed = true;
+    }
+
+    private float Phase()
+    {
+        var t = NormalizedTime;
+        return _clip!.Loops ? t - MathF.Floor(t) : Math.Clamp(t, 0f, 1f);
+    }
+
+    private void Bind()
+    {
+        var names = _clips.JointNames;
+        _joints = new Transform?[names.Count];
+        _restPositions = new Vector3[names.Count];
+        _restRotations = new Quaternion[names.Count];
+        for (var i = 0; i < names.Count; i++)
+        {
+            var joint = names[i] == AnimationClipSet.Self ? Target : FindJoint(Target, names[i]);
+            if (joint is null)
+            {
+                Log.Warn($"animator on '{GameObject.Name}' found no joint '{names[i]}' below '{Target.GameObject.Name}'");
+                continue;
+            }
+            _joints[i] = joint;
+            _restPositions[i] = joint.LocalPosition;
+            _restRotations[i] = joint.LocalRotation;
+        }
+        _sample = new PoseWriter(names.Count);
+        _from = new PoseWriter(names.Count);
+        _shown = new PoseWriter(names.Count);
+        _bound = true;
+        _posed = false;
+        _fade = 1f;
+        _dirty = true;
+    }
+
+    /// <summary>Puts the joints back at rest so a later binding captures the true rest pose.</summary>
+    private void Unbind()
+    {
+        if (!_bound) return;
+        for (var i = 0; i < _joints.Length; i++)
+        {
+            var joint = _joints[i];
+            if (joint is null || !joint.GameObject.IsAlive) continue;
+            joint.LocalRotation = _restRotations[i];
+            joint.LocalPosition = _restPositions[i];
+        }
+        _bound = false;
+        _posed = false;
+    }
+
+    private static Transform? FindJoint(Transform root, string name)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child.GameObject.Name == name) return child;
+            var below = FindJoint(child, name);
+            if (below is not null) return below;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Tallowbrine.Engine.Core;
+using Tallowbrine.Engine.Effects;
+
+namespace Tallowbrine.Engine.Tests.Effects;
+
+public class ParticleEffectTests
+{
+    public static TheoryData<string, ParticleSettings, float> OneShots => new()
+    {
+        { "blood", ParticlePresets.BloodBurst, 1f },
+        { "confetti", ParticlePresets.Confetti, 6.5f },
+        { "dust", ParticlePresets.Dust, 1f },
+        { "glass", ParticlePresets.GlassSparkle, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneShots))]
+    public void A_one_shot_effect_bursts_then_ends_with_no_particles_left(string name, ParticleSettings settings, float seconds)
+    {
+        var host = TestScenes.Host(rt => rt.CreateObject(name).AddComponent<ParticleEffect>().Settings = settings);
+        var effect = host.Runtime.Find(name)!.GetComponent<ParticleEffect>()!;
+
+        host.RunFrames(2);
+        Assert.True(effect.ParticleCount >= settings.Burst, $"{effect.ParticleCount} live after the burst");
+        Assert.True(effect.IsPlaying);
+
+        host.RunSeconds(seconds);
+        Assert.Equal(0, effect.ParticleCount);
+        Assert.False(effect.IsPlaying);
+    }
+
+    [Fact]
+    public void Blood_sprays_from_its_point_and_drops()
+    {
+        var host = TestScenes.Host(rt =>
+        {
+            var blood = rt.CreateObject("blood");
+            blood.Transform.Position = new Vector3(0f, 1.3f, 0f);
+            blood.AddComponent<ParticleEffect>().Settings = ParticlePresets.BloodBurst;
+        });
+        var effect = host.Runtime.Find("blood")!.GetComponent<ParticleEffect>()!;
+        host.RunFrames(2);
+        Assert.All(effect.Particles.ToArray(), p => Assert.True(Vector3.Distance(p.Position, new Vector3(0f, 1.3f, 0f)) < 0.3f));
+
+        host.RunSeconds(0.35f);
+        var particles = effect.Particles.ToArray();
+        Assert.NotEmpty(particles);
+        Assert.All(particles, p => Assert.True(p.Velocity.Y < 0f, "every droplet is falling by now"));
+        Assert.All(particles, p => Assert.True(p.Color.R > p.Color.G * 3f, "dark red"));
+    }
+
+    [Fact]
+    public void A_copy_of_an_effect_template_plays_where_it_is_put_and_the_template_stays_still()
+    {
+        GameObject? template = null;
+        var host = TestScenes.Host(rt =>
+        {
+            var templates = rt.CreateObject("templates");
+            templates.SetActive(false);
+            template = rt.CreateObject("bloodeffect", templates.Transform);
+            template.AddComponent<ParticleEffect>().Settings = ParticlePresets.BloodBurst;
+            var runner = rt.CreateObject("runner");
+            runner.Transform.Position = new Vector3(5f, 0f, -2f);
+        });
+        host.RunFrame();
+        var runner = host.Runtime.Find("runner")!;
+
+        var copy = host.Runtime.Instantiate(template!, runner.Transform);
+        copy.Transform.LocalPosition = new Vector3(0f, 1.3f, 0f);
+        host.RunFrames(2);
+
+        var effect = copy.GetComponent<ParticleEffect>()!;
+        Assert.True(effect.IsPlaying);
+        Assert.All(effect.Particles.ToArray(), p => Assert.True(Vector3.Distance(p.Position, new Vector3(5f, 1.3f, -2f)) < 0.3f));
+        Assert.Equal(0, template!.GetComponent<ParticleEffect>()!.ParticleCount);
+    }
+
+    [Fact]
+    public void A_looping_effect_plays_while_active_clears_when_hidden_and_plays_again_when_shown()
+    {
+        var host = TestScenes.Host(rt =>
+        {
+            var win = rt.CreateObject("wineffect");
+            win.AddComponent<ParticleEffect>().Settings = ParticlePresets.WinEffect;
+            win.SetActive(false);
+        });
+        var win = host.Runtime.Objects.Single(o => o.Name == "wineffect");
+        var effect = win.GetComponent<ParticleEffect>()!;
+        host.RunFrames(10);
+        Assert.Equal(0, effect.ParticleCount);
+
+        win.SetActive(true);
+        var most = 0;
+        for (var frame = 0; frame < 300; frame++)
+        {
+            host.RunFrame();
+            most = Math.Max(most, effect.ParticleCount);
+        }
+        Assert.True(effect.IsEmitting);
+        Assert.True(effect.ParticleCount > 0);
+        Assert.InRange(most, 1, ParticlePresets.WinEffect.MaxParticles);
+
+        win.SetActive(false);
+        Assert.Equal(0, effect.ParticleCount);
+        Assert.False(effect.IsPlaying);
+
+        win.SetActive(true);
+        host.RunFrames(2);
+        Assert.True(effect.ParticleCount > 0);
+    }
+
+    [Fact]
+    public void Stopping_ends_emission_and_lets_the_live_particles_finish()
+    {
+        var host = TestScenes.Host(rt => rt.CreateObject("win").AddComponent<ParticleEffect>().Settings = ParticlePresets.WinEffect);
+        var effect = host.Runtime.Find("win")!.GetComponent<ParticleEffect>()!;
+        host.RunSeconds(1f);
+
+        effect.Stop();
+        var live = effect.ParticleCount;
+        host.RunFrame();
+        Assert.False(effect.IsEmitting);
+        Assert.InRange(effect.ParticleCount, 1, live);
+
+        host.RunSeconds(ParticlePresets.WinEffect.Lifetime.Max);
+        Assert.Equal(0, effect.ParticleCount);
+
+        effect.Play();
+        host.RunFrame();
+        effect.Stop(clear: true);
+        Assert.Equal(0, effect.ParticleCount);
+    }
+
+    [Fact]
+    public void Effects_repeat_exactly_for_a_seed_and_leave_the_games_random_draws_alone()
+    {
+        (Vector3[] Positions, uint NextDraw) Run(bool withEffect)
+        {
+            var host = TestScenes.Host(rt =>
+            {
+                if (withEffect) rt.CreateObject("confetti").AddComponent<ParticleEffect>().Settings = ParticlePresets.Confetti;
+            });
+            host.RunSeconds(1f);
+            var positions = host.Runtime.Find("confetti")?.GetComponent<ParticleEffect>()!.Particles.ToArray().Select(p => p.Position).ToArray() ?? [];
+            return (positions, host.Runtime.Random.NextUInt());
+        }
+
+        var first = Run(withEffect: true);
+        var second = Run(withEffect: true);
+        var without = Run(withEffect: false);
+
+        Assert.NotEmpty(first.Positions);
+        Assert.Equal(first.Positions, second.Positions);
+        Assert.Equal(without.NextDraw, first.NextDraw);
+    }
+}
