@@ -1,11 +1,147 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using Tallowbrine.Engine.Core;
+using Tallowbrine.Engine.Rendering;
 
 namespace Tallowbrine.Engine.Physics;
 
-/// <summary>The scene's physics: stepped once per fixed step, then contact and trigger messages are sent.</summary>
-public sealed class PhysicsWorld(GameRuntime runtime)
+/// <summary>
+/// The runtime's physics: one Jitter2 world, stepped single-threaded and deterministically once per
+/// fixed step (in <see cref="Substeps"/> substeps), then trigger messages, then contact messages.
+/// <para>Bodies. An enabled <see cref="Rigidbody"/> is a dynamic or kinematic body; a collider
+/// belongs to the nearest Rigidbody on its object or above it, and without one it is static. Before
+/// each step a body teleports to its transform if game code moved it; after the step the transform
+/// takes the body's pose. Gravity, forces and drag are applied by this class (v ← (v + Δv + g·dt) ·
+/// max(0, 1 − drag·dt)); Jitter2's own gravity and damping are off.</para>
+/// <para>Which touching pairs report (static = a collider with no Rigidbody):</para>
+/// <list type="table">
+/// <item><term>dynamic–static, dynamic–dynamic, dynamic–kinematic</term><description>contact enter / stay / exit</description></item>
+/// <item><term>kinematic–static</term><description>contact enter / stay / exit, so that characters walked by
+/// their transform feel the level's static colliders (a finish box); no push either way</description></item>
+/// <item><term>kinematic–kinematic, static–static</term><description>nothing</description></item>
+/// <item><term>a trigger with a dynamic or kinematic collider, or a dynamic or kinematic trigger with a static collider</term>
+/// <description>trigger enter / stay / exit (the pair passes through)</description></item>
+/// <item><term>a static trigger with a static collider</term><description>nothing</description></item>
+/// </list>
+/// <para>A pair counts as touching in a step when its shapes overlap at the start of that step
+/// (speculative contacts do not count); enter comes in the first such step, stay in every later one,
+/// exit in the first step they no longer touch. A collider that is disabled, deactivated or destroyed
+/// while touching sends no exit. Messages go to every component of the collider's object and, when
+/// different, of its Rigidbody's object, disabled components included; an exception thrown by one is
+/// logged and the rest still run. Within a step the order is fixed: trigger enters, stays, exits,
+/// then contact enters, stays, exits, each in the order the colliders were enabled.</para>
+/// </summary>
+public sealed partial class PhysicsWorld
 {
-    internal GameRuntime Runtime => runtime;
+    /// <summary>Substeps per fixed step, for stable stacks and fast bodies at 0.02 s.</summary>
+    public const int Substeps = 4;
 
-    internal void Step(float fixedDelta) { }
+    private readonly GameRuntime _runtime;
+    private readonly World _world;
+    private readonly ContactTracker _tracker;
+    private readonly Dictionary<RigidBodyShape, Collider> _colliderOf = new();
+
+    public PhysicsWorld(GameRuntime runtime)
+    {
+        _runtime = runtime;
+        _world = new World
+        {
+            SubstepCount = Substeps,
+            SolveMode = SolveMode.Deterministic,
+            Gravity = JVector.Zero,
+            // Sleeping bodies are skipped by collision detection, which would end their contacts.
+            AllowDeactivation = false,
+        };
+        _tracker = new ContactTracker(_world.NarrowPhaseFilter, _colliderOf);
+        _world.NarrowPhaseFilter = _tracker;
+        _world.BroadPhaseFilter = _tracker;
+    }
+
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>
+    /// The nearest enabled collider on a layer of the mask that the ray meets within the distance
+    /// (<see cref="float.PositiveInfinity"/> for no limit). Triggers are hit; a collider around the
+    /// ray's origin is not.
+    /// </summary>
+    public bool Raycast(Ray ray, float maxDistance, int layerMask, out RaycastHit hit)
+    {
+        hit = default;
+        var length = ray.Direction.Length();
+        if (!(maxDistance > 0f) || !(length > 0f) || !float.IsFinite(length)) return false;
+        Sync();
+
+        var direction = ray.Direction / length;
+        var mask = new LayerMask(layerMask);
+        DynamicTree.RayCastFilterPre onLayer = proxy =>
+            proxy is RigidBodyShape shape && _colliderOf.TryGetValue(shape, out var collider) && mask.Contains(collider.Layer);
+        // Jitter2 reports a ray starting inside a shape as a hit at distance 0.
+        DynamicTree.RayCastFilterPost outside = result => result.Lambda > 0f;
+        var found = float.IsPositiveInfinity(maxDistance)
+            ? _world.DynamicTree.RayCast(ray.Origin.ToJitter(), direction.ToJitter(), onLayer, outside, out var proxy, out var normal, out var distance)
+            : _world.DynamicTree.RayCast(ray.Origin.ToJitter(), direction.ToJitter(), maxDistance, onLayer, outside, out proxy, out normal, out distance);
+        if (!found || proxy is not RigidBodyShape hitShape) return false;
+
+        hit = new RaycastHit(_colliderOf[hitShape], ray.Origin + direction * distance, normal.ToNumerics(), distance);
+        return true;
+    }
+
+    /// <summary>A ray cast from the camera's near plane through a screen point (pixels, bottom-left origin).</summary>
+    public bool ScreenRaycast(Camera camera, Vector2 screenPoint, float maxDistance, int layerMask, out RaycastHit hit) =>
+        Raycast(camera.ScreenPointToRay(screenPoint), maxDistance, layerMask, out hit);
+
+    /// <summary>A ray cast through a screen point from the main camera; no hit when there is no camera.</summary>
+    public bool ScreenRaycast(Vector2 screenPoint, float maxDistance, int layerMask, out RaycastHit hit)
+    {
+        if (Camera.Main(_runtime) is { } camera) return ScreenRaycast(camera, screenPoint, maxDistance, layerMask, out hit);
+        hit = default;
+        return false;
+    }
+
+    internal void Step(float fixedDelta)
+    {
+        if (!(fixedDelta > 0f)) return;
+        Sync();
+        foreach (var rigidbody in _rigidbodies) PrepareStep(rigidbody, fixedDelta);
+        _tracker.BeginStep();
+        _world.Step(fixedDelta, multiThread: false);
+        foreach (var rigidbody in _rigidbodies) FinishStep(rigidbody);
+        Dispatch(_tracker.CollectEvents());
+    }
+
+    private void PrepareStep(Rigidbody rigidbody, float dt)
+    {
+        var body = rigidbody.Body!;
+        var jitter = body.Jitter;
+        var moveTarget = rigidbody.TakeMoveTarget();
+        var velocityChange = rigidbody.TakeVelocityChange(dt);
+        if (rigidbody.IsKinematic)
+        {
+            jitter.Velocity = moveTarget is { } target ? ((target - jitter.Position.ToNumerics()) / dt).ToJitter() : rigidbody.Velocity.ToJitter();
+            jitter.AngularVelocity = rigidbody.AngularVelocity.ToJitter();
+        }
+        else
+        {
+            if (moveTarget is { } target) jitter.Position = target.ToJitter();
+            var velocity = rigidbody.Velocity + velocityChange;
+            if (rigidbody.UseGravity) velocity += Gravity * dt;
+            jitter.Velocity = (velocity * Math.Max(0f, 1f - rigidbody.Drag * dt)).ToJitter();
+            jitter.AngularVelocity = (rigidbody.AngularVelocity * Math.Max(0f, 1f - rigidbody.AngularDrag * dt)).ToJitter();
+        }
+        body.BeginStep();
+    }
+
+    private static void FinishStep(Rigidbody rigidbody)
+    {
+        var body = rigidbody.Body!;
+        if (!rigidbody.IsKinematic)
+        {
+            rigidbody.Velocity = body.Jitter.Velocity.ToNumerics();
+            rigidbody.AngularVelocity = body.Jitter.AngularVelocity.ToNumerics();
+        }
+        body.MoveTransform();
+    }
 }

@@ -1,0 +1,25 @@
+using Jitter2.Collision.Shapes;
+
+namespace Tallowbrine.Engine.Physics;
+
+/// <summary>What the physics world keeps for one registered collider: its body, its shape and how they were built.</summary>
+internal sealed class ColliderLink(long serial)
+{
+    /// <summary>Registration order; fixes the order of pairs and messages.</summary>
+    public long Serial { get; } = serial;
+
+    /// <summary>The body carrying the shape: a Rigidbody's, or the collider's own static one.</summary>
+    public PhysicsBody? Host { get; set; }
+
+    public bool OwnsHost { get; set; }
+
+    public RigidBodyShape? Shape { get; set; }
+
+    public ShapePlacement Placement { get; set; }
+
+    /// <summary>The transform version the placement was last checked against.</summary>
+    public int PlacementVersion { get; set; } = -1;
+
+    /// <summary>The trigger flag the host's contact cache reflects.</summary>
+    public bool WasTrigger { get; set; }
+}
