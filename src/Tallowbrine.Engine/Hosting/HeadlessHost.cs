@@ -62,13 +62,16 @@ public sealed class HeadlessHost
         RunFrames(Math.Max(frames, 0));
     }
 
-    /// <summary>Runs until the condition holds (checked after each frame); false if time ran out first.</summary>
+    /// <summary>
+    /// Runs until the condition holds (checked after each frame); false if this much frame time
+    /// ran out first. Counted in frames, so it also ends while the game is frozen under an ad.
+    /// </summary>
     public bool RunUntil(Func<bool> condition, float maxSeconds)
     {
-        var limit = Runtime.Time.UnscaledTime + maxSeconds;
-        while (!condition())
+        var frames = (int)Math.Ceiling(maxSeconds / FrameTime - 1e-6);
+        for (var i = 0; !condition(); i++)
         {
-            if (Runtime.Time.UnscaledTime >= limit - 1e-9) return false;
+            if (i >= frames) return false;
             RunFrame();
         }
         return true;

@@ -12,6 +12,7 @@ public static class StartScene
         // The progress store must exist before the launcher reads the level through it.
         runtime.CreateObject("gamemanager").AddComponent<gamemanager>();
         BuildSoundTable(runtime);
+        ads.AdScene.Build(runtime);
         BuildLoadingCover(runtime);
         runtime.CreateObject("startmygame").AddComponent<startmygame>();
     }

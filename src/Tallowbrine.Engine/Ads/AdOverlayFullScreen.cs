@@ -1,0 +1,103 @@
+using System.Globalization;
+using Tallowbrine.Engine.Core;
+using Tallowbrine.Engine.Rendering;
+using Tallowbrine.Engine.UI;
+
+namespace Tallowbrine.Engine.Ads;
+
+/// <summary>
+/// The full-screen test ad: a dim backdrop, a rounded card with a "TEST AD" badge, the kind of ad,
+/// a stand-in creative, a countdown with its progress bar, the unit id and a big close button that
+/// shows once the network lets the ad be closed.
+/// </summary>
+internal sealed class AdOverlayFullScreen
+{
+    private readonly AdNetwork _network;
+    private readonly GameObject _root;
+    private readonly Text _title;
+    private readonly Image _art;
+    private readonly Text _headline;
+    private readonly Text _subline;
+    private readonly Text _status;
+    private readonly GameObject _progress;
+    private readonly Image _progressFill;
+    private readonly GameObject _forfeitHint;
+    private readonly Text _unit;
+    private readonly GameObject _close;
+
+    public AdOverlayFullScreen(Transform parent, AdNetwork network)
+    {
+        _network = network;
+        _root = UiBuilder.Group(parent, "TestFullScreenAd");
+        AdOverlayStyle.Dim(_root.Transform);
+        var card = AdOverlayStyle.Card(_root.Transform, new(920, 1420)).Transform;
+        AdOverlayStyle.TestBadge(card, new(0f, 1f), new(300, 96), new(210, -100), 56f);
+        _close = AdOverlayStyle.CloseButton(card, network.CloseCurrent);
+        _title = AdOverlayStyle.Label(card, "Kind", "", 76f, AdOverlayStyle.Ink, new(0.5f, 1f), new(800, 110), new(0, -240));
+
+        _art = UiBuilder.Image(card, "Creative", Color.White, SpriteFactory.RoundedRect(40)).Place(new(0.5f, 0.5f), new(800, 620), new(0, 60))
+            .GetComponent<Image>()!;
+        _headline = AdOverlayStyle.Label(_art.Transform, "Headline", "", 80f, Color.White, new(0.5f, 0.5f), new(740, 300), new(0, 60));
+        _subline = AdOverlayStyle.Label(_art.Transform, "Subline", "", 36f, Color.White.WithAlpha(0.85f), new(0.5f, 0f), new(740, 60), new(0, 70));
+
+        _status = AdOverlayStyle.Label(card, "Status", "", 48f, AdOverlayStyle.Ink, new(0.5f, 0f), new(820, 80), new(0, 330));
+        _progress = UiBuilder.Image(card, "Progress", AdOverlayStyle.Track, SpriteFactory.RoundedRect(16)).Place(new(0.5f, 0f), new(760, 34), new(0, 255));
+        _progressFill = UiBuilder.Image(_progress.Transform, "Fill", AdOverlayStyle.Accept).Stretch().GetComponent<Image>()!;
+        _progressFill.FillMethod = FillMethod.Horizontal;
+        _forfeitHint = AdOverlayStyle.Label(card, "ForfeitHint", "Close now and there is no reward", 38f, AdOverlayStyle.Warning, new(0.5f, 0f), new(820, 60), new(0, 180))
+            .GameObject;
+        _unit = AdOverlayStyle.Label(card, "Unit", "", 32f, AdOverlayStyle.Muted, new(0.5f, 0f), new(860, 50), new(0, 80));
+        _root.SetActive(false);
+    }
+
+    public void Show(FullScreenAd? ad)
+    {
+        _root.SetActive(ad is not null);
+        if (ad is null) return;
+        var look = LookOf(ad.Kind);
+        _title.Value = look.Title;
+        _art.Color = look.Accent;
+        _headline.Value = look.Headline;
+        _subline.Value = look.Subline;
+        _unit.Value = "ad unit " + ad.UnitId;
+        _close.SetActive(ad.CanClose);
+
+        var (status, progress, forfeit) = StatusOf(ad, _network.Settings);
+        _status.Value = status;
+        _progress.SetActive(progress is not null);
+        _progressFill.FillAmount = progress ?? 0f;
+        _forfeitHint.SetActive(forfeit);
+    }
+
+    private sealed record Look(string Title, string Headline, string Subline, Color Accent);
+
+    private static Look LookOf(FullScreenAdKind kind) => kind switch
+    {
+        FullScreenAdKind.Interstitial => new("Interstitial", "Seven games.\nOne winner.", "A test ad: nothing was fetched", Color.Hex("#ff3d7f")),
+        FullScreenAdKind.Rewarded => new("Rewarded video", "Watch to the end\nfor your reward", "A test video: nothing was fetched", Color.Hex("#13b5a6")),
+        FullScreenAdKind.RewardedInterstitial => new("Rewarded interstitial", "Stay a moment\nfor a bonus", "A test ad: nothing was fetched", Color.Hex("#7a5cff")),
+        FullScreenAdKind.AppOpen => new("App open", "Welcome back!", "A test ad: nothing was fetched", Color.Hex("#f08a24")),
+        _ => new("Sponsor page", "Thanks for tapping\nthe banner", "The page a test banner opens", AdOverlayStyle.Banner),
+    };
+
+    /// <summary>The status line, the progress bar's fill (null: no bar) and whether closing now forfeits a reward.</summary>
+    private static (string Status, float? Progress, bool Forfeit) StatusOf(FullScreenAd ad, AdNetworkSettings settings)
+    {
+        if (ad.RewardCountdown is { } left)
+        {
+            return left > 0f
+                ? ($"Reward in {Seconds(left)} s", 1f - left / settings.RewardCountdownSeconds, true)
+                : ("Reward earned: close when ready", 1f, false);
+        }
+        if (!ad.CanClose)
+        {
+            var delay = settings.InterstitialCloseDelaySeconds;
+            return ($"You can close this ad in {Seconds(delay - ad.SecondsShown)} s", ad.SecondsShown / delay, false);
+        }
+        return ad.Kind == FullScreenAdKind.Interstitial
+            ? ("You can close this ad now", 1f, false)
+            : ("Close it to go back to the game", null, false);
+    }
+
+    private static string Seconds(float seconds) => ((int)MathF.Ceiling(seconds)).ToString(CultureInfo.InvariantCulture);
+}
