@@ -11,5 +11,6 @@ public static class ClassWide
         gamemanager.instance = null;
         UiManager.instance = null;
         SoundManager.instance = null;
+        ads.AdStatics.Reset();
     }
 }
