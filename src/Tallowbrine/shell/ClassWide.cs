@@ -11,6 +11,7 @@ public static class ClassWide
         gamemanager.instance = null;
         UiManager.instance = null;
         SoundManager.instance = null;
+        levels.redlight.PlayerController.canMove = false;
         ads.AdStatics.Reset();
     }
 }

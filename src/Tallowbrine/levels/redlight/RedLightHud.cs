@@ -1,0 +1,79 @@
+using System.Globalization;
+using System.Numerics;
+using Tallowbrine.Engine.Core;
+using Tallowbrine.Engine.Rendering;
+using Tallowbrine.Engine.UI;
+using Tallowbrine.shell;
+
+namespace Tallowbrine.levels.redlight;
+
+/// <summary>
+/// What the red light level adds to the standard HUD: the song bar (`red`), the green and red light
+/// call-outs, the big second countdown and the joystick area over the lower screen.
+/// </summary>
+internal static class RedLightHud
+{
+    private static readonly Vector2 BarSize = new(700, 56);
+
+    public static VirtualJoystick Build(UiManager ui)
+    {
+        var panel = ui.gameplaypanel.Transform;
+        BuildSongBar(ui, panel);
+        ui.green = Banner(panel, "green", "GREEN LIGHT", Theme.Green);
+        ui.green.AddComponent<FlashBanner>();
+        var red = Banner(panel, "RedLightBanner", "RED LIGHT", Theme.Red);
+        red.SetActive(false);
+        UiBuilder.Group(panel, "Signals").AddComponent<WatchBanner>().Banner = red;
+
+        ui.txtpr = BuildCountdown(panel, ui.t);
+        return BuildJoystick(panel);
+    }
+
+    private static void BuildSongBar(UiManager ui, Transform panel)
+    {
+        var frame = UiBuilder.Image(panel, "SongBar", Theme.Navy.WithAlpha(0.8f), SpriteFactory.RoundedRect(28))
+            .Place(new(0.5f, 1f), BarSize + new Vector2(24, 24), new(0, -250));
+        UiBuilder.Image(frame.Transform, "Track", Color.White.WithAlpha(0.18f))
+            .Place(new(0.5f, 0.5f), BarSize);
+        ui.red = UiBuilder.Image(frame.Transform, "red", Theme.Red)
+            .Place(new(0.5f, 0.5f), BarSize);
+        var fill = ui.red.GetComponent<Image>()!;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        UiBuilder.Label(frame.Transform, "SongLabel", "SONG", Theme.SmallSize, Color.White)
+            .Place(new(0.5f, 0.5f), BarSize);
+    }
+
+    private static GameObject Banner(Transform panel, string name, string caption, Color color)
+    {
+        var banner = UiBuilder.Image(panel, name, color, SpriteFactory.RoundedRect(44))
+            .Place(new(0.5f, 0.56f), new(640, 130));
+        var label = UiBuilder.Label(banner.Transform, "Text", caption, Theme.HeadingSize, Color.White).Stretch().GetComponent<Text>()!;
+        label.ShadowColor = new Color(0, 0, 0, 0.3f);
+        return banner;
+    }
+
+    /// <summary>The second countdown, in the big outlined style.</summary>
+    private static Text BuildCountdown(Transform panel, float seconds)
+    {
+        var countdown = panel.GameObject.Runtime.CreateObject("txtpr", panel);
+        countdown.AddComponent<RectTransform>().At(new(1f, 1f), new(220, 150), new(-130, -112));
+        var text = countdown.AddComponent<OutlinedText>();
+        text.Value = ((int)seconds).ToString(CultureInfo.InvariantCulture);
+        text.Color = Theme.Yellow;
+        return text;
+    }
+
+    private static VirtualJoystick BuildJoystick(Transform panel)
+    {
+        var area = UiBuilder.Image(panel, "JoystickArea", Color.Clear, raycastTarget: true);
+        var rect = area.Rect();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = new Vector2(1f, 0.62f);
+        rect.SizeDelta = Vector2.Zero;
+        var hint = UiBuilder.Image(area.Transform, "Hint", Theme.Navy.WithAlpha(0.55f), SpriteFactory.RoundedRect(36))
+            .Place(new(0.5f, 0f), new(620, 76), new(0, 80));
+        UiBuilder.Label(hint.Transform, "Text", "drag to run  ·  arrow keys", Theme.SmallSize, Color.White).Stretch();
+        return area.AddComponent<VirtualJoystick>();
+    }
+}

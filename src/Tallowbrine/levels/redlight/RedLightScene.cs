@@ -1,0 +1,164 @@
+using System.Numerics;
+using Tallowbrine.Engine.Animation;
+using Tallowbrine.Engine.Core;
+using Tallowbrine.Engine.Effects;
+using Tallowbrine.Engine.Physics;
+using Tallowbrine.Engine.Rendering;
+using Tallowbrine.Engine.Time;
+using Tallowbrine.Engine.UI;
+using Tallowbrine.shell;
+
+namespace Tallowbrine.levels.redlight;
+
+/// <summary>
+/// Scene of the red light / green light level: the field, the doll with its guards, the player among
+/// thirty contestants on the start line, the follow camera and the HUD.
+/// </summary>
+public static class RedLightScene
+{
+    public const float StartZ = -25f;
+    public const float FinishZ = 25f;
+    public const float DollZ = 33.5f;
+
+    /// <summary>4.3 units per second at full displacement (the velocity is scaled by the 0.02 s step); the body's drag keeps about 3.9 of them.</summary>
+    public const float MoveSpeed = 215f;
+    public const float MaxX = 13.4f;
+    public const float MaxZ = 27f;
+
+    /// <summary>The first song is long enough to get going, short enough that never stopping loses.</summary>
+    public const float FirstSongSeconds = 6f;
+    public const float LevelSeconds = 65f;
+    public const float CameraSpeed = 3f;
+    public static readonly Vector3 CameraOffset = new(0f, 7.5f, -11f);
+    public const float CameraPitch = 15f;
+
+    public const int ContestantCount = 30;
+    public const int PlayerNumber = 456;
+    public const float LaneSpacing = 0.84f;
+    public const float RowSpacing = 1.3f;
+
+    /// <summary>The runner's collision box: shoulder-wide, a little off the ground so it never scrapes the sand.</summary>
+    public static readonly Vector3 BodySize = new(0.6f, 1.8f, 0.5f);
+    public static readonly Vector3 BodyCenter = new(0f, 0.95f, 0f);
+
+    public static void Build(GameRuntime runtime)
+    {
+        var progress = runtime.CreateObject("gamemanager").AddComponent<gamemanager>();
+        // The HUD and the doll come first: every runner looks them up each frame, and the doll must
+        // update before the runners so red light is seen in the frame the song ends.
+        var ui = Hud.Build(runtime, LevelInfo.All[0], hud => hud.btnstart(), progress, LevelSeconds);
+        var joystick = RedLightHud.Build(ui);
+        BuildDoll(runtime);
+
+        var camera = SceneKit.MainCamera(runtime, new Vector3(0f, 0f, StartZ) + CameraOffset, new Vector3(CameraPitch, 0f, 0f), 55f, Color.Hex("#8fd3ff"));
+        camera.GameObject.AddComponent<camfollow>().speed = CameraSpeed;
+        SceneKit.Sun(runtime, new Vector3(52f, 28f, 0f), Color.Hex("#fff1d6"), 1.15f).Ambient = Color.Hex("#8d9bb5");
+        RedLightField.Build(runtime, StartZ, FinishZ);
+
+        BuildPlayer(runtime, joystick);
+        BuildContestants(runtime);
+        BuildGuards(runtime);
+        ReplaceEffects(runtime, ui, camera.Transform);
+    }
+
+    private static void BuildDoll(GameRuntime runtime)
+    {
+        var doll = runtime.CreateObject("Doll");
+        doll.Transform.Position = new Vector3(0f, 0f, DollZ);
+        DollFigure.Build(doll);
+        doll.AddComponent<enemCtr>().mytimer = FirstSongSeconds;
+    }
+
+    private static void BuildPlayer(GameRuntime runtime, VirtualJoystick joystick)
+    {
+        var player = Character(runtime, "Player", RigStyle.Contestant(PlayerNumber), new Vector3(0f, 0f, StartZ), yaw: 0f);
+        player.Tag = Tags.Player;
+        var body = player.AddComponent<Rigidbody>();
+        // No gravity: once shot the box is a trigger and would sink through the sand; drag lets a
+        // runner shot mid-stride come to rest.
+        body.UseGravity = false;
+        body.FreezeRotation = true;
+        body.Drag = 5f;
+        AddBox(player);
+        var controller = player.AddComponent<PlayerController>();
+        controller.thisRigidbody = body;
+        controller.joystick = joystick;
+        controller.moveSpeed = MoveSpeed;
+        controller.maxX = MaxX;
+        controller.maxZ = MaxZ;
+        PlayerMarker.Build(player);
+    }
+
+    private static void BuildContestants(GameRuntime runtime)
+    {
+        // A fixed draw, not the game's: the line-up is the same in every run.
+        var lineup = new GameRandom(20210917);
+        var lanes = ContestantCount + 1;
+        var playerLane = lanes / 2;
+        var numbers = Enumerable.Range(1, PlayerNumber - 1).OrderBy(_ => lineup.NextUInt()).Take(ContestantCount).Order().ToArray();
+        var next = 0;
+        for (var lane = 0; lane < lanes; lane++)
+        {
+            if (lane == playerLane) continue;
+            var number = numbers[next++];
+            var female = lineup.Range(0, 3) == 0;
+            var x = (lane - playerLane) * LaneSpacing;
+            var z = StartZ - (lane % 3) * RowSpacing - lineup.Range(0f, 0.3f);
+            var contestant = Character(runtime, $"Contestant {number:000}", RigStyle.Contestant(number, female), new Vector3(x, 0f, z), yaw: 0f);
+            contestant.AddComponent<Rigidbody>().IsKinematic = true;
+            AddBox(contestant);
+            contestant.AddComponent<aiplayer>().femal = female;
+        }
+    }
+
+    private static void BuildGuards(GameRuntime runtime)
+    {
+        var guard = RigStyle.Guard() with { Scale = 1.15f };
+        foreach (var (x, z) in new[] { (-5.5f, FinishZ + 4.5f), (5.5f, FinishZ + 4.5f), (-11f, FinishZ + 6f) })
+        {
+            var animator = Character(runtime, "Guard", guard, new Vector3(x, 0f, z), yaw: 180f).GetComponent<Animator>()!;
+            animator.DefaultState = "idle4";
+        }
+    }
+
+    private static GameObject Character(GameRuntime runtime, string name, RigStyle style, Vector3 position, float yaw)
+    {
+        var character = runtime.CreateObject(name);
+        character.Transform.Position = position;
+        character.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+        CharacterRig.Build(character, style);
+        character.AddComponent<Animator>();
+        character.AddComponent<Outline>();
+        return character;
+    }
+
+    private static void AddBox(GameObject character)
+    {
+        var box = character.AddComponent<BoxCollider>();
+        box.Center = BodyCenter;
+        box.Size = BodySize;
+    }
+
+    /// <summary>
+    /// The shot's blood burst is a template under an inactive holder, so that only its copies play;
+    /// the win effect is a golden fountain with confetti in front of the camera.
+    /// </summary>
+    private static void ReplaceEffects(GameRuntime runtime, UiManager ui, Transform camera)
+    {
+        var templates = runtime.CreateObject("Templates");
+        templates.SetActive(false);
+        var blood = runtime.CreateObject("bloodeefect", templates.Transform);
+        blood.AddComponent<ParticleEffect>().Settings = ParticlePresets.BloodBurst;
+        runtime.Destroy(ui.bloodeefect);
+        ui.bloodeefect = blood;
+
+        var win = runtime.CreateObject("wineffet", camera);
+        win.Transform.LocalPosition = new Vector3(0f, -3.5f, 7f);
+        win.AddComponent<ParticleEffect>().Settings = ParticlePresets.WinEffect;
+        var confetti = runtime.CreateObject("Confetti", win.Transform);
+        confetti.AddComponent<ParticleEffect>().Settings = ParticlePresets.Confetti;
+        win.SetActive(false);
+        runtime.Destroy(ui.wineffet);
+        ui.wineffet = win;
+    }
+}
