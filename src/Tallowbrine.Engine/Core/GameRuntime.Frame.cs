@@ -49,57 +49,41 @@ public sealed partial class GameRuntime
         EndFrame();
     }
 
+    /// <summary>Starts every woken component that is now active and enabled; the rest wait their turn.</summary>
     private void StartPendingComponents()
     {
-        var count = SnapshotFrameComponents(FrameCallbacks.None, includeAll: true);
+        if (_unstarted.Count == 0) return;
+        var count = Snapshot(_unstarted);
         for (var i = 0; i < count; i++)
         {
             var component = _callBuffer[i];
             _callBuffer[i] = null!;
-            if (component.Started || !component.Awoken || component.Destroyed || !component.IsActiveAndEnabled) continue;
+            if (component.Started || component.Destroyed || !component.IsActiveAndEnabled) continue;
             component.Started = true;
             _lifecycle.Call(component, Callback.Start);
         }
+        _unstarted.RemoveAll(c => c.Started || c.Destroyed);
     }
 
     private void CallFrameCallback(Callback callback, FrameCallbacks flag)
     {
-        var count = SnapshotFrameComponents(flag, includeAll: false);
+        var count = Snapshot(_frameComponents);
         for (var i = 0; i < count; i++)
         {
             var component = _callBuffer[i];
             _callBuffer[i] = null!;
+            if ((Lifecycle.OverriddenBy(component.GetType()) & flag) == 0) continue;
             if (!component.Started || component.Destroyed || !component.IsActiveAndEnabled) continue;
             _lifecycle.Call(component, callback);
         }
     }
 
-    /// <summary>Copies the components to call into a reused buffer so callbacks may add or remove freely.</summary>
-    private int SnapshotFrameComponents(FrameCallbacks flag, bool includeAll)
+    /// <summary>Copies a list into the reused call buffer, so callbacks may add or remove components freely.</summary>
+    private int Snapshot(List<Component> source)
     {
-        var source = includeAll ? _startCandidates : _frameComponents;
-        if (includeAll) CollectStartCandidates();
         if (_callBuffer.Length < source.Count) _callBuffer = new Component[Math.Max(source.Count, _callBuffer.Length * 2)];
-        var count = 0;
-        foreach (var component in source)
-        {
-            if (includeAll || (Lifecycle.OverriddenBy(component.GetType()) & flag) != 0) _callBuffer[count++] = component;
-        }
-        return count;
-    }
-
-    private readonly List<Component> _startCandidates = new();
-
-    private void CollectStartCandidates()
-    {
-        _startCandidates.Clear();
-        foreach (var gameObject in _objects)
-        {
-            foreach (var component in gameObject.Components)
-            {
-                if (!component.Started && component.Awoken) _startCandidates.Add(component);
-            }
-        }
+        source.CopyTo(_callBuffer);
+        return source.Count;
     }
 
     private void EndFrame()

@@ -35,6 +35,7 @@ public sealed partial class GameRuntime
 {
     private readonly List<GameObject> _objects = new();
     private readonly List<Component> _frameComponents = new();
+    private readonly List<Component> _unstarted = new();
     private readonly List<GameObject> _pendingDestroys = new();
     private readonly List<(GameObject Target, double DueAt)> _delayedDestroys = new();
     private readonly List<Component> _pendingComponentRemovals = new();
@@ -272,6 +273,7 @@ public sealed partial class GameRuntime
     {
         if (component.Awoken || component.Destroyed) return;
         component.Awoken = true;
+        _unstarted.Add(component);
         _lifecycle.Call(component, Callback.Awake);
         if (component.Enabled && component.GameObject.ActiveInHierarchy && component.GameObject.IsAlive) DeliverEnable(component);
     }

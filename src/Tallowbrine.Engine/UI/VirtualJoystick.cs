@@ -10,7 +10,7 @@ namespace Tallowbrine.Engine.UI;
 /// on the panel brings the joystick up under the finger; dragging moves the knob up to
 /// <see cref="Radius"/> away and gives <see cref="Horizontal"/> and <see cref="Vertical"/> in
 /// −1…1 in proportion, kept within the unit circle; releasing hides it and gives 0. The arrow keys
-/// and WASD push it fully in their directions too (a diagonal has length 1); both sources add up,
+/// push it fully in their directions too (a diagonal has length 1); both sources add up,
 /// within the unit circle. A joystick that is not shown gives 0.
 /// </summary>
 public sealed class VirtualJoystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
@@ -83,15 +83,14 @@ public sealed class VirtualJoystick : Component, IPointerDownHandler, IDragHandl
         if (Background is not null && Background.GameObject.IsAlive) Background.GameObject.SetActive(shown);
     }
 
+    // Arrow keys only: the letter keys belong to the game's own shortcuts (A resets all progress).
     private Vector2 KeyAxes()
     {
         var input = Input;
-        var x = (Held(input, Key.Right, Key.D) ? 1f : 0f) - (Held(input, Key.Left, Key.A) ? 1f : 0f);
-        var y = (Held(input, Key.Up, Key.W) ? 1f : 0f) - (Held(input, Key.Down, Key.S) ? 1f : 0f);
+        var x = (input.GetKey(Key.Right) ? 1f : 0f) - (input.GetKey(Key.Left) ? 1f : 0f);
+        var y = (input.GetKey(Key.Up) ? 1f : 0f) - (input.GetKey(Key.Down) ? 1f : 0f);
         return ClampToUnit(new Vector2(x, y));
     }
-
-    private static bool Held(InputState input, Key arrow, Key letter) => input.GetKey(arrow) || input.GetKey(letter);
 
     private static Vector2 ClampToUnit(Vector2 v)
     {

@@ -65,14 +65,15 @@ public class VirtualJoystickTests
 
     [Theory]
     [InlineData(new[] { Key.Left }, -1f, 0f)]
-    [InlineData(new[] { Key.D }, 1f, 0f)]
-    [InlineData(new[] { Key.W }, 0f, 1f)]
+    [InlineData(new[] { Key.Right }, 1f, 0f)]
+    [InlineData(new[] { Key.Up }, 0f, 1f)]
     [InlineData(new[] { Key.Down }, 0f, -1f)]
     [InlineData(new[] { Key.Up, Key.Right }, 0.70710677f, 0.70710677f)]
-    [InlineData(new[] { Key.A, Key.S }, -0.70710677f, -0.70710677f)]
+    [InlineData(new[] { Key.Left, Key.Down }, -0.70710677f, -0.70710677f)]
     [InlineData(new[] { Key.Left, Key.Right }, 0f, 0f)]
-    [InlineData(new[] { Key.Up, Key.W }, 0f, 1f)]
-    public void Arrow_keys_and_wasd_push_fully_with_diagonals_normalised(Key[] keys, float h, float v)
+    [InlineData(new[] { Key.A }, 0f, 0f)]
+    [InlineData(new[] { Key.W, Key.D }, 0f, 0f)]
+    public void Arrow_keys_push_fully_with_diagonals_normalised_and_letter_keys_are_left_to_the_game(Key[] keys, float h, float v)
     {
         var (host, joystick) = Scene();
 
