@@ -1,7 +1,12 @@
+using Tallowbrine.ads;
+using Tallowbrine.Engine.Ads;
 using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Diagnostics;
+using Tallowbrine.Engine.Host;
 using Tallowbrine.Engine.Hosting;
+using Tallowbrine.Engine.Raylib;
 using Tallowbrine.Engine.Storage;
+using Tallowbrine.demo;
 using Tallowbrine.levels;
 using Tallowbrine.shell;
 
@@ -20,9 +25,22 @@ public static class GameLauncher
         ClassWide.ResetAll();
         var seed = options.Seed ?? Environment.TickCount;
 
-        if (options.Headless) return RunHeadless(options, store, log, seed);
-        log.Error("the window host is not available in this build yet; use --headless --seconds S");
-        return 1;
+        return options.Headless ? RunHeadless(options, store, log, seed) : RunWindow(options, store, log, seed);
+    }
+
+    private static int RunWindow(GameOptions options, IIntStore store, Log log, int seed)
+    {
+        using var adScheduler = new RealTimeAdScheduler();
+        return WindowHost.Run(new WindowHostOptions
+        {
+            Scenes = options.Demo ? DemoScene.Scenes : GameScenes.All,
+            Store = store,
+            Log = log,
+            Seed = seed,
+            ScreenshotPath = options.ScreenshotPath,
+            ScreenshotAfterSeconds = options.ScreenshotAfter ?? 3f,
+            Configure = runtime => AdHosting.Install(runtime, adScheduler, options.Language),
+        });
     }
 
     /// <summary>A bot plays the level headless on a throw-away store; the player's progress is untouched.</summary>
@@ -42,7 +60,13 @@ public static class GameLauncher
 
     private static int RunHeadless(GameOptions options, IIntStore store, Log log, int seed)
     {
-        var host = new HeadlessHost(GameScenes.All, store, seed, log).Start();
+        // A headless run is faster than the wall clock, so its ads load and report on frame time.
+        using var adScheduler = new ManualAdScheduler();
+        var host = new HeadlessHost(GameScenes.All, store, seed, log, runtime =>
+        {
+            runtime.Services.Add(new ManualAdClock(adScheduler, runtime.Log));
+            AdHosting.Install(runtime, adScheduler, options.Language);
+        }).Start();
         host.RunSeconds(options.Seconds ?? 0f);
         host.Runtime.Shutdown();
         return 0;

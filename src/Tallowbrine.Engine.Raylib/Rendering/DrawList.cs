@@ -1,0 +1,71 @@
+using System.Numerics;
+using Tallowbrine.Engine.Rendering;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Tallowbrine.Engine.Raylib.Rendering;
+
+/// <summary>One mesh to draw this frame.</summary>
+internal struct DrawItem
+{
+    public MeshRenderer Renderer;
+    public RlMesh Mesh;
+
+    /// <summary>The coarse mesh drawn into the shadow map.</summary>
+    public RlMesh ShadowMesh;
+
+    /// <summary>Object to world, as the engine keeps it.</summary>
+    public Matrix4x4 World;
+
+    /// <summary>The GPU texture of the material, or raylib's white one.</summary>
+    public uint TextureId;
+
+    /// <summary>Distance along the view direction, for sorting transparent surfaces.</summary>
+    public float ViewDepth;
+
+    /// <summary>A negative scale turns the faces inside out.</summary>
+    public bool Mirrored;
+}
+
+/// <summary>
+/// A reusable, growable array of draw items with a sort key each, so collecting and ordering a frame
+/// allocates nothing (sorting with a comparer would box it every frame).
+/// </summary>
+internal sealed class DrawList
+{
+    private DrawItem[] _items = new DrawItem[256];
+    private long[] _keys = new long[256];
+
+    public int Count { get; private set; }
+
+    public Span<DrawItem> Items => _items.AsSpan(0, Count);
+
+    public ref DrawItem Add()
+    {
+        if (Count == _items.Length)
+        {
+            Array.Resize(ref _items, _items.Length * 2);
+            Array.Resize(ref _keys, _keys.Length * 2);
+        }
+        return ref _items[Count++];
+    }
+
+    /// <summary>Orders the items by ascending key; <paramref name="keyOf"/> must not allocate.</summary>
+    public void Sort<TKey>(TKey keyOf) where TKey : struct, ISortKey
+    {
+        for (var i = 0; i < Count; i++) _keys[i] = keyOf.Of(_items[i]);
+        Array.Sort(_keys, _items, 0, Count);
+    }
+
+    public void Clear()
+    {
+        // Drop references to renderers so destroyed objects are not kept alive by last frame's list.
+        Array.Clear(_items, 0, Count);
+        Count = 0;
+    }
+}
+
+/// <summary>A draw order: items with equal keys may be drawn together.</summary>
+internal interface ISortKey
+{
+    long Of(in DrawItem item);
+}

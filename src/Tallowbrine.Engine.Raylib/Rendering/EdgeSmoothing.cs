@@ -1,0 +1,103 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tallowbrine.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Fast approximate anti-aliasing for windows without multisampling: the 3D view is drawn into a
+/// texture of the game view's size, then copied to the window through a filter that blends pixels
+/// across the edges it finds.
+/// </summary>
+internal sealed class EdgeSmoothing : IDisposable
+{
+    // Classic FXAA: find the edge direction from the luma of the four diagonal neighbours and
+    // average along it; fall back to the narrower average where the wider one overshoots.
+    private const string FragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+        const float ReduceMin = 1.0 / 128.0;
+        const float ReduceMul = 1.0 / 8.0;
+        const float SpanMax = 8.0;
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        vec3 at(vec2 offset) { return texture(texture0, fragTexCoord + offset * texel).rgb; }
+        void main()
+        {
+            vec3 middle = at(vec2(0.0));
+            float lumaNW = luma(at(vec2(-1.0, -1.0)));
+            float lumaNE = luma(at(vec2(1.0, -1.0)));
+            float lumaSW = luma(at(vec2(-1.0, 1.0)));
+            float lumaSE = luma(at(vec2(1.0, 1.0)));
+            float lumaM = luma(middle);
+            float lumaMin = min(lumaM, min(min(lumaNW, lumaNE), min(lumaSW, lumaSE)));
+            float lumaMax = max(lumaM, max(max(lumaNW, lumaNE), max(lumaSW, lumaSE)));
+            vec2 direction = vec2(-((lumaNW + lumaNE) - (lumaSW + lumaSE)), (lumaNW + lumaSW) - (lumaNE + lumaSE));
+            float reduce = max((lumaNW + lumaNE + lumaSW + lumaSE) * 0.25 * ReduceMul, ReduceMin);
+            float scale = 1.0 / (min(abs(direction.x), abs(direction.y)) + reduce);
+            direction = clamp(direction * scale, vec2(-SpanMax), vec2(SpanMax));
+            vec3 narrow = 0.5 * (at(direction * (1.0 / 3.0 - 0.5)) + at(direction * (2.0 / 3.0 - 0.5)));
+            vec3 wide = narrow * 0.5 + 0.25 * (at(direction * -0.5) + at(direction * 0.5));
+            float lumaWide = luma(wide);
+            finalColor = vec4((lumaWide < lumaMin || lumaWide > lumaMax) ? narrow : wide, 1.0);
+        }
+        """;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private readonly Shader _shader;
+    private readonly int _texel;
+    private RenderTexture2D _target;
+
+    public EdgeSmoothing()
+    {
+        _shader = Rl.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Rl.IsShaderValid(_shader)) throw new InvalidOperationException("the edge smoothing shader did not compile");
+        _texel = Rl.GetShaderLocation(_shader, "texel");
+    }
+
+    /// <summary>Starts drawing into the view texture, sized to the game view.</summary>
+    public void Begin(int width, int height)
+    {
+        if (_target.Texture.Width != width || _target.Texture.Height != height)
+        {
+            if (_target.Id != 0) Rl.UnloadRenderTexture(_target);
+            _target = Rl.LoadRenderTexture(width, height);
+            Rl.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            Rl.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
+        }
+        Rl.BeginTextureMode(_target);
+        // Colour and depth both start afresh each frame.
+        Rl.ClearBackground(Color.Black);
+    }
+
+    /// <summary>Stops drawing into the view texture and copies it, smoothed, into the window's game view.</summary>
+    public void End(GameViewport viewport)
+    {
+        Rl.EndTextureMode();
+        Rl.BeginShaderMode(_shader);
+        Rl.SetShaderValue(_shader, _texel, new Vector2(1f / _target.Texture.Width, 1f / _target.Texture.Height), ShaderUniformDataType.Vec2);
+        // Render textures come out upside down: read them with a negative height.
+        var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
+        Rl.DrawTexturePro(_target.Texture, source, new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height), Vector2.Zero, 0f, Color.White);
+        Rl.EndShaderMode();
+    }
+
+    public void Dispose()
+    {
+        if (_target.Id != 0) Rl.UnloadRenderTexture(_target);
+        Rl.UnloadShader(_shader);
+    }
+}

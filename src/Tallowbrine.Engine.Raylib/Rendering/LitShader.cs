@@ -1,0 +1,220 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Tallowbrine.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The 3D look, drawn instanced: one directional light with a soft wrap, a sky/ground hemisphere
+/// fill, a gloss-driven highlight, a faint sky rim, emission, soft shadows from the shadow map, and
+/// distance fog toward the sky. Scene-wide values are uniforms; each object's transform and surface
+/// come from the <see cref="InstanceBuffer"/>.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        layout(location = 9) in mat4 instanceModel;
+        layout(location = 13) in vec4 instanceColor;
+        layout(location = 14) in vec4 instanceSurface;
+        layout(location = 15) in vec4 instanceNormalScale;
+        uniform mat4 viewProjection;
+        uniform mat4 lightViewProjection;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec4 fragLightSpace;
+        flat out vec4 fragSurface;
+        flat out float fragUnlit;
+        void main()
+        {
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor * instanceColor;
+            fragNormal = mat3(instanceModel) * (vertexNormal * instanceNormalScale.xyz);
+            fragLightSpace = lightViewProjection * world;
+            fragSurface = instanceSurface;
+            fragUnlit = instanceNormalScale.w;
+            gl_Position = viewProjection * world;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec4 fragLightSpace;
+        flat in vec4 fragSurface;
+        flat in float fragUnlit;
+        uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 cameraPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform float shadowStrength;
+        uniform float shadowTexel;
+        out vec4 finalColor;
+
+        float litAt(vec2 uv, float depth) { return depth <= texture(shadowMap, uv).r ? 1.0 : 0.0; }
+
+        // Percentage-closer filtering of the four nearest texels, weighted bilinearly: soft edges for four taps.
+        float lightVisibility(float facing)
+        {
+            vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
+            if (shadowStrength <= 0.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float depth = p.z - mix(0.0008, 0.0002, facing);
+            vec2 texel = p.xy / shadowTexel - 0.5;
+            vec2 base = floor(texel);
+            vec2 f = texel - base;
+            float lit = 0.0;
+            for (int y = 0; y <= 1; y++)
+            {
+                float wy = y == 0 ? 1.0 - f.y : f.y;
+                for (int x = 0; x <= 1; x++)
+                {
+                    float wx = x == 0 ? 1.0 - f.x : f.x;
+                    lit += wx * wy * litAt((base + vec2(x, y) + 0.5) * shadowTexel, depth);
+                }
+            }
+            return mix(1.0, lit, shadowStrength);
+        }
+
+        // Bright surfaces roll off toward white instead of clipping flat.
+        vec3 shoulder(vec3 c)
+        {
+            vec3 over = max(c - 0.8, 0.0);
+            return min(c, 0.8) + 0.2 * (1.0 - exp(-over / 0.2));
+        }
+
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * fragColor;
+            vec3 color = albedo.rgb;
+            if (fragUnlit < 0.5)
+            {
+                vec3 n = normalize(fragNormal);
+                vec3 toLight = -lightDirection;
+                vec3 toEye = normalize(cameraPosition - fragPosition);
+                float gloss = fragSurface.w;
+                float facing = dot(n, toLight);
+                float wrapped = clamp((facing + 0.25) / 1.25, 0.0, 1.0);
+                float visible = lightVisibility(clamp(facing, 0.0, 1.0));
+                vec3 hemisphere = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+                float shininess = mix(12.0, 96.0, gloss);
+                float highlight = pow(max(dot(n, normalize(toLight + toEye)), 0.0), shininess) * gloss * smoothstep(0.0, 0.2, facing);
+                float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.22;
+                color = albedo.rgb * (hemisphere + lightColor * (0.8 * wrapped * visible)) + lightColor * highlight * visible + skyAmbient * rim;
+                color = shoulder(color);
+            }
+            color += fragSurface.rgb;
+            float fog = smoothstep(fogRange.x, fogRange.y, length(cameraPosition - fragPosition));
+            finalColor = vec4(mix(color, fogColor, fog), albedo.a);
+        }
+        """;
+
+    private const int SurfaceTextureSlot = 0;
+    private const int ShadowTextureSlot = 1;
+
+    private readonly Shader _shader;
+    private readonly int _viewProjection;
+    private readonly int _lightViewProjection;
+    private readonly int _surfaceTexture;
+    private readonly int _shadowMap;
+    private readonly int _lightDirection;
+    private readonly int _lightColor;
+    private readonly int _skyAmbient;
+    private readonly int _groundAmbient;
+    private readonly int _cameraPosition;
+    private readonly int _fogColor;
+    private readonly int _fogRange;
+    private readonly int _shadowStrength;
+    private readonly int _shadowTexel;
+
+    public LitShader()
+    {
+        _shader = Rl.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Rl.IsShaderValid(_shader)) throw new InvalidOperationException("the lighting shader did not compile (GLSL 330 is needed)");
+        _viewProjection = Location("viewProjection");
+        _lightViewProjection = Location("lightViewProjection");
+        _surfaceTexture = Location("texture0");
+        _shadowMap = Location("shadowMap");
+        _lightDirection = Location("lightDirection");
+        _lightColor = Location("lightColor");
+        _skyAmbient = Location("skyAmbient");
+        _groundAmbient = Location("groundAmbient");
+        _cameraPosition = Location("cameraPosition");
+        _fogColor = Location("fogColor");
+        _fogRange = Location("fogRange");
+        _shadowStrength = Location("shadowStrength");
+        _shadowTexel = Location("shadowTexel");
+    }
+
+    /// <summary>Makes the shader current with the frame's camera, lighting and shadows; draws follow, then <see cref="End"/>.</summary>
+    public void Begin(Matrix4x4 viewProjection, in SceneLighting lighting, ShadowMap shadows, float shadowStrength)
+    {
+        Rl.SetShaderValueMatrix(_shader, _viewProjection, viewProjection);
+        Rl.SetShaderValueMatrix(_shader, _lightViewProjection, shadows.LightViewProjection);
+        Set(_lightDirection, lighting.LightDirection);
+        Set(_lightColor, lighting.LightColor);
+        Set(_skyAmbient, lighting.SkyAmbient);
+        Set(_groundAmbient, lighting.GroundAmbient);
+        Set(_cameraPosition, lighting.CameraPosition);
+        Set(_fogColor, lighting.FogColor);
+        Rl.SetShaderValue(_shader, _fogRange, lighting.FogRange, ShaderUniformDataType.Vec2);
+        Rl.SetShaderValue(_shader, _shadowStrength, shadowStrength, ShaderUniformDataType.Float);
+        Rl.SetShaderValue(_shader, _shadowTexel, 1f / ShadowMap.Resolution, ShaderUniformDataType.Float);
+        Rl.SetShaderValue(_shader, _surfaceTexture, SurfaceTextureSlot, ShaderUniformDataType.Int);
+        Rl.SetShaderValue(_shader, _shadowMap, ShadowTextureSlot, ShaderUniformDataType.Int);
+        Rlgl.EnableShader(_shader.Id);
+        Rlgl.ActiveTextureSlot(ShadowTextureSlot);
+        Rlgl.EnableTexture(shadows.Depth.Id);
+        Rlgl.ActiveTextureSlot(SurfaceTextureSlot);
+    }
+
+    /// <summary>Makes the shader current again after raylib switched programs (a blend-mode change flushes its batch).</summary>
+    public void Resume() => Rlgl.EnableShader(_shader.Id);
+
+    /// <summary>The texture the coming draws read their surface colour from (raylib's white one for plain colours).</summary>
+    public static void BindSurface(uint textureId) => Rlgl.EnableTexture(textureId);
+
+    public static void End()
+    {
+        Rlgl.ActiveTextureSlot(ShadowTextureSlot);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(SurfaceTextureSlot);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    public void Dispose() => Rl.UnloadShader(_shader);
+
+    private int Location(string name)
+    {
+        var location = Rl.GetShaderLocation(_shader, name);
+        if (location < 0) throw new InvalidOperationException($"the lighting shader has no uniform '{name}'");
+        return location;
+    }
+
+    private void Set(int location, Vector3 value) => Rl.SetShaderValue(_shader, location, value, ShaderUniformDataType.Vec3);
+}
+
+/// <summary>The scene-wide shading values of one frame.</summary>
+internal readonly record struct SceneLighting(
+    Vector3 LightDirection,
+    Vector3 LightColor,
+    Vector3 SkyAmbient,
+    Vector3 GroundAmbient,
+    Vector3 CameraPosition,
+    Vector3 FogColor,
+    Vector2 FogRange);

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Raylib_cs;
+using Tallowbrine.Engine.Mathematics;
+using Tallowbrine.Engine.Raylib.Geometry;
+using Tallowbrine.Engine.Rendering;
+using EngineCamera = Tallowbrine.Engine.Rendering.Camera;
+using EngineColor = Tallowbrine.Engine.Rendering.Color;
+
+namespace Tallowbrine.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws the 3D scene through the main camera: sky, shadow map, opaque meshes (instanced, one draw
+/// per mesh), outlines, transparent meshes back to front, then particles.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const float FogStart = 30f;
+    private const float FogEnd = 100f;
+    private const float ShadowStrength = 0.8f;
+    private const float ParticleGloss = 0.35f;
+
+    // Objects spanning fewer pixels than this get the coarse facets.
+    private const float HighDetailPixels = 56f;
+
+    private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
+    private static readonly EngineColor DefaultAmbient = new(0.45f, 0.5f, 0.6f);
+
+    private readonly GpuMeshes _meshes = new();
+    private readonly TextureCache _textures;
+    private readonly LitShader _lit = new();
+    private readonly ShadowMap _shadows = new();
+    private readonly OutlineRenderer _outlines = new();
+    private readonly ParticleRenderer _particles = new();
+    private readonly InstanceBuffer _instances = new();
+    private readonly DrawList _opaque = new();
+    private readonly DrawList _transparent = new();
+    private Matrix4x4 _view;
+    private SceneLighting _lighting;
+    private float _pixelsPerUnitAtUnitDepth;
+
+    public SceneRenderer(TextureCache textures) => _textures = textures;
+
+    /// <summary>Gathers the frame's meshes and draws the shadow map; call before <see cref="Draw"/>, outside any other render target.</summary>
+    public void Prepare(FrameScan scan, EngineCamera camera)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        // The shake moves only the picture, never the camera that taps are cast from.
+        _view = Matrix4x4.CreateTranslation(-camera.ShakeOffset) * camera.ViewMatrix;
+        _pixelsPerUnitAtUnitDepth = camera.Runtime.Screen.Height / (2f * MathF.Tan(camera.FieldOfView * Euler.Deg2Rad / 2));
+        var renderers = scan.Renderers;
+        for (var i = 0; i < renderers.Count; i++) Add(renderers[i]);
+        _opaque.Sort(new ByMeshAndTexture());
+        _transparent.Sort(new FarthestFirst());
+        _lighting = Lighting(scan.Light, camera, camera.Transform.Position + camera.ShakeOffset);
+        _shadows.Render(_opaque.Items, _lighting.LightDirection, camera, _lighting.CameraPosition);
+    }
+
+    /// <summary>
+    /// Draws the sky and the prepared scene into <paramref name="area"/> (top-left pixels) of the
+    /// framebuffer being drawn to, whose size is <paramref name="framebuffer"/>.
+    /// </summary>
+    public void Draw(FrameScan scan, EngineCamera camera, GameViewport area, (int Width, int Height) framebuffer)
+    {
+        DrawSky(camera.Background, area);
+        var particleInstance = FillInstances();
+        Begin3D(area, framebuffer.Height, _view, camera.ProjectionMatrix);
+        var viewProjection = Conversion.ViewProjectionToRaylib(_view, camera.ProjectionMatrix);
+
+        _lit.Begin(viewProjection, _lighting, _shadows, ShadowStrength);
+        DrawRuns(_opaque.Items, 0);
+        LitShader.End();
+        _outlines.Draw(scan.Outlines, _meshes);
+
+        Rlgl.DisableDepthMask();
+        _lit.Begin(viewProjection, _lighting, _shadows, ShadowStrength);
+        DrawRuns(_transparent.Items, _opaque.Count);
+        _particles.Draw(scan.ParticleEffects, _lit, _instances, particleInstance);
+        LitShader.End();
+        Rlgl.EnableDepthMask();
+        End3D(framebuffer);
+
+        _opaque.Clear();
+        _transparent.Clear();
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _lit.Dispose();
+        _shadows.Dispose();
+        _outlines.Dispose();
+        _particles.Dispose();
+        _instances.Dispose();
+    }
+
+    private void Add(MeshRenderer renderer)
+    {
+        var world = renderer.Transform.LocalToWorld;
+        var material = renderer.Material;
+        ref var item = ref (material.IsTransparent ? _transparent : _opaque).Add();
+        item.Renderer = renderer;
+        var scale = GpuMeshes.ScaleOf(world);
+        item.ViewDepth = Vector3.Transform(world.Translation, _view).Z;
+        item.Mesh = _meshes.For(renderer.Mesh, scale, DetailFor(scale, item.ViewDepth));
+        item.ShadowMesh = _meshes.For(renderer.Mesh, scale, Detail.Low);
+        item.World = world;
+        item.TextureId = material.Texture is { } texture ? _textures.For(texture).Id : TextureCache.White.Id;
+        item.Mirrored = world.GetDeterminant() < 0;
+    }
+
+    /// <summary>Fine facets only where an object is big enough on screen for them to show; software GL is bound by vertices.</summary>
+    private Detail DetailFor(Vector3 scale, float viewDepth)
+    {
+        if (viewDepth <= 0f) return Detail.High;
+        var pixels = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)) * _pixelsPerUnitAtUnitDepth / viewDepth;
+        return pixels >= HighDetailPixels ? Detail.High : Detail.Low;
+    }
+
+    /// <summary>Opaque instances, then transparent ones, then two for the particles (lit, glowing); the index of the first particle one.</summary>
+    private int FillInstances()
+    {
+        _instances.Clear();
+        foreach (ref var item in _opaque.Items) AddInstance(item);
+        foreach (ref var item in _transparent.Items) AddInstance(item);
+        var particles = _instances.Count;
+        _instances.AddWorldSpace(Vector3.Zero, ParticleGloss, unlit: false);
+        _instances.AddWorldSpace(Vector3.Zero, ParticleGloss, unlit: true);
+        _instances.Upload();
+        return particles;
+    }
+
+    private void AddInstance(in DrawItem item)
+    {
+        var material = item.Renderer.Material;
+        _instances.Add(item.World, Conversion.Rgba(material.Color), Conversion.Rgb(material.Emission), Math.Clamp(material.Gloss, 0f, 1f), material.Unlit);
+    }
+
+    /// <summary>Draws items in runs that share a mesh, a texture and a facing, one instanced call per run.</summary>
+    private void DrawRuns(Span<DrawItem> items, int firstInstance)
+    {
+        var start = 0;
+        for (var i = 1; i <= items.Length; i++)
+        {
+            if (i < items.Length && SameRun(items[start], items[i])) continue;
+            LitShader.BindSurface(items[start].TextureId);
+            if (items[start].Mirrored) Conversion.CullFrontFaces();
+            _instances.Draw(items[start].Mesh, firstInstance + start, i - start);
+            if (items[start].Mirrored) Conversion.CullBackFaces();
+            start = i;
+        }
+    }
+
+    private static bool SameRun(in DrawItem a, in DrawItem b) => a.Mesh.VaoId == b.Mesh.VaoId && a.TextureId == b.TextureId && a.Mirrored == b.Mirrored;
+
+    private static SceneLighting Lighting(Light? light, EngineCamera camera, Vector3 eye)
+    {
+        var direction = light is null ? DefaultLightDirection : Vector3.Normalize(light.Transform.Forward);
+        var color = light is null ? Vector3.One : Conversion.Rgb(light.Color) * light.Intensity;
+        var ambient = Conversion.Rgb(light?.Ambient ?? DefaultAmbient);
+        var fogEnd = MathF.Min(FogEnd, camera.FarClip);
+        return new SceneLighting(
+            direction,
+            color,
+            ambient,
+            // Light bounced off the ground is dimmer and a little warmer than the sky's.
+            ambient * new Vector3(0.62f, 0.58f, 0.52f),
+            eye,
+            Conversion.Rgb(camera.Background),
+            new Vector2(MathF.Min(FogStart, fogEnd * 0.5f), fogEnd));
+    }
+
+    /// <summary>A gentle vertical gradient: a deeper sky overhead, paler toward the horizon.</summary>
+    private static void DrawSky(EngineColor background, GameViewport area)
+    {
+        var top = Conversion.ToRaylib(background.Scale(0.88f));
+        var bottom = Conversion.ToRaylib(EngineColor.Lerp(background, EngineColor.White, 0.18f));
+        Rl.DrawRectangleGradientV(area.X, area.Y, area.Width, area.Height, top, bottom);
+    }
+
+    private static void Begin3D(GameViewport area, int framebufferHeight, Matrix4x4 view, Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        // GL counts viewport rows from the bottom of the framebuffer.
+        Rlgl.Viewport(area.X, framebufferHeight - area.Y - area.Height, area.Width, area.Height);
+        // raylib's own mesh drawing (outlines) reads the camera from rlgl's matrix stack.
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Conversion.ProjectionToRaylib(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Conversion.ToRaylib(view));
+        Rlgl.EnableDepthTest();
+        Conversion.CullBackFaces();
+    }
+
+    private static void End3D((int Width, int Height) framebuffer)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.Viewport(0, 0, framebuffer.Width, framebuffer.Height);
+        Rlgl.DisableDepthTest();
+        Conversion.RestoreRaylibCulling();
+    }
+
+    /// <summary>Facing, then mesh, then texture: each run of equal keys is one instanced draw.</summary>
+    private readonly struct ByMeshAndTexture : ISortKey
+    {
+        public long Of(in DrawItem item) => (item.Mirrored ? 1L << 62 : 0L) | ((long)(item.Mesh.VaoId & 0x3FFFFFFF) << 32) | item.TextureId;
+    }
+
+    /// <summary>Back to front, so nearer glass blends over farther.</summary>
+    private readonly struct FarthestFirst : ISortKey
+    {
+        public long Of(in DrawItem item) => -(long)(item.ViewDepth * 1024f);
+    }
+}

@@ -1,0 +1,163 @@
+using Raylib_cs;
+using Tallowbrine.Engine.Audio;
+using Tallowbrine.Engine.Core;
+using Tallowbrine.Engine.Raylib.Rendering;
+using Tallowbrine.Engine.Raylib.Text;
+using Tallowbrine.Engine.Raylib.Ui;
+using Tallowbrine.Engine.Time;
+using EngineCamera = Tallowbrine.Engine.Rendering.Camera;
+using EngineColor = Tallowbrine.Engine.Rendering.Color;
+
+namespace Tallowbrine.Engine.Raylib;
+
+/// <summary>One game running in the open window: the frame loop, the window's events, and drawing.</summary>
+internal sealed class WindowSession : IDisposable
+{
+    private const int DefaultFrameRate = 60;
+
+    private readonly WindowHostOptions _options;
+    private readonly WindowInput _input = new();
+    private readonly RaylibAudio? _audio;
+    private readonly GameRuntime _runtime;
+    private readonly TextureCache _textures = new();
+    private readonly FrameScan _scan = new();
+    private readonly SceneRenderer _scene;
+    private readonly EdgeSmoothing? _smoothing;
+    private readonly TextRenderer _texts;
+    private readonly UiRenderer _ui;
+    private readonly FrameTimeReport? _report;
+    private readonly Action _drawFrame;
+    private GameViewport _viewport;
+    private int _targetFrameRate;
+    private long _drawAllocatedBytes;
+
+    // Frame-clock seconds since start, clamped like the game's frames; unlike game time it runs on
+    // while a full-screen ad freezes the game.
+    private double _elapsed;
+
+    public WindowSession(WindowHostOptions options)
+    {
+        _options = options;
+        _viewport = GameViewport.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        _input.Viewport = _viewport;
+        _audio = RaylibAudio.TryOpen(options.Log);
+        _scene = new SceneRenderer(_textures);
+        _smoothing = Multisampling.IsActive() ? null : new EdgeSmoothing();
+        _texts = new TextRenderer(UiFont.Load(options.FontDirectory, options.Log));
+        _ui = new UiRenderer(_textures, _texts);
+        _report = options.ReportFrameTimes ? new FrameTimeReport() : null;
+        _drawFrame = DrawFrame;
+        _runtime = new GameRuntime(new RuntimeOptions
+        {
+            Scenes = options.Scenes,
+            Input = _input,
+            Store = options.Store,
+            Audio = _audio is null ? new SilentAudioBackend() : _audio,
+            Log = options.Log,
+            Seed = options.Seed,
+            Screen = _viewport.Size,
+        });
+        _audio?.Attach(_runtime.Audio);
+        options.Configure?.Invoke(_runtime);
+    }
+
+    /// <summary>
+    /// Runs frames until the game quits, the window is closed or the screenshot is taken. The exit
+    /// code is 0, or 1 when a screenshot was asked for and none was saved.
+    /// </summary>
+    public int Run()
+    {
+        _runtime.Start(_options.FirstScene);
+        var screenshotOwed = _options.ScreenshotPath is not null;
+        var failed = false;
+        while (!_runtime.QuitRequested)
+        {
+            if (Rl.WindowShouldClose())
+            {
+                _runtime.Quit();
+                break;
+            }
+            FollowWindow();
+            _options.BeforeFrame?.Invoke(_runtime);
+            var frameSeconds = Rl.GetFrameTime();
+            Rl.BeginDrawing();
+            _runtime.RunFrame(frameSeconds, _drawFrame);
+            _elapsed += Math.Clamp(frameSeconds, 0f, GameTime.MaxFrameTime);
+            if (screenshotOwed && _elapsed >= _options.ScreenshotAfterSeconds)
+            {
+                screenshotOwed = false;
+                failed = !Screenshot.Save(_options.ScreenshotPath!, _options.Log);
+                _runtime.Quit();
+            }
+            Rl.EndDrawing();
+            _audio?.Update();
+            _report?.Record(frameSeconds, _drawAllocatedBytes);
+            FollowFocus();
+        }
+        _runtime.Shutdown();
+        if (_report is not null) _options.Log.Info(_report.Summary());
+        if (screenshotOwed)
+        {
+            _options.Log.Error($"no screenshot: the game ended after {_elapsed:F2} s, before the {_options.ScreenshotAfterSeconds:F2} s asked for");
+            failed = true;
+        }
+        return failed ? 1 : 0;
+    }
+
+    public void Dispose()
+    {
+        _audio?.Dispose();
+        _texts.Dispose();
+        _scene.Dispose();
+        _smoothing?.Dispose();
+        _textures.Dispose();
+    }
+
+    private void FollowWindow()
+    {
+        if (Rl.IsKeyPressed(KeyboardKey.F11)) Rl.ToggleBorderlessWindowed();
+        var viewport = GameViewport.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        if (viewport != _viewport)
+        {
+            _viewport = viewport;
+            _input.Viewport = viewport;
+            _runtime.Screen = viewport.Size;
+        }
+        var frameRate = _runtime.Time.TargetFrameRate > 0 ? _runtime.Time.TargetFrameRate : DefaultFrameRate;
+        if (frameRate == _targetFrameRate) return;
+        Rl.SetTargetFPS(frameRate);
+        _targetFrameRate = frameRate;
+    }
+
+    private void FollowFocus() => _runtime.SetApplicationPaused(!Rl.IsWindowFocused() || Rl.IsWindowMinimized());
+
+    private void DrawFrame()
+    {
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        _scan.Collect(_runtime);
+        var camera = _scan.Camera;
+        var background = camera?.Background ?? EngineColor.Black;
+        // The bars are a dim shade of the sky, so the letterbox reads as part of the scene's mood.
+        Rl.ClearBackground(Conversion.ToRaylib(EngineColor.Lerp(EngineColor.Black, background, 0.22f)));
+        if (camera is not null) DrawScene(camera);
+        // UI reaching past the game view stays out of the bars.
+        Rl.BeginScissorMode(_viewport.X, _viewport.Y, _viewport.Width, _viewport.Height);
+        _ui.Draw(_scan.Canvases, _viewport);
+        Rl.EndScissorMode();
+        _scan.Clear();
+        _drawAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+    }
+
+    private void DrawScene(EngineCamera camera)
+    {
+        _scene.Prepare(_scan, camera);
+        if (_smoothing is null)
+        {
+            _scene.Draw(_scan, camera, _viewport, (Rl.GetRenderWidth(), Rl.GetRenderHeight()));
+            return;
+        }
+        _smoothing.Begin(_viewport.Width, _viewport.Height);
+        _scene.Draw(_scan, camera, _viewport with { X = 0, Y = 0 }, (_viewport.Width, _viewport.Height));
+        _smoothing.End(_viewport);
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Tallowbrine.Engine.Raylib.Geometry;
+using Tallowbrine.Engine.Rendering;
+
+namespace Tallowbrine.Engine.Raylib.Tests.Geometry;
+
+public class PrimitiveGeometryTests
+{
+    public static TheoryData<PrimitiveShape, bool> Shapes()
+    {
+        var data = new TheoryData<PrimitiveShape, bool>();
+        foreach (var shape in Enum.GetValues<PrimitiveShape>())
+        {
+            data.Add(shape, false);
+            data.Add(shape, true);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Every_primitive_fills_the_unit_box_and_no_more(PrimitiveShape shape, bool highDetail)
+    {
+        var data = Build(shape, highDetail);
+        var min = data.Positions.Aggregate(Vector3.Min);
+        var max = data.Positions.Aggregate(Vector3.Max);
+        var expected = shape switch
+        {
+            PrimitiveShape.Plane => new Vector3(0.5f, 0f, 0.5f),
+            PrimitiveShape.Torus => new Vector3(0.5f, 0.15f, 0.5f),
+            _ => new Vector3(0.5f),
+        };
+        AssertClose(expected, max, 1e-4f);
+        AssertClose(-expected, min, 1e-4f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Every_triangle_winds_toward_its_outside(PrimitiveShape shape, bool highDetail)
+    {
+        var data = Build(shape, highDetail);
+        for (var t = 0; t < data.Indices.Count; t += 3)
+        {
+            var (a, b, c) = (data.Indices[t], data.Indices[t + 1], data.Indices[t + 2]);
+            var face = Vector3.Cross(data.Positions[b] - data.Positions[a], data.Positions[c] - data.Positions[a]);
+            // Triangles collapsed at a pole or an apex have no facing to check.
+            if (face.LengthSquared() < 1e-12f) continue;
+            var normal = data.Normals[a] + data.Normals[b] + data.Normals[c];
+            Assert.True(Vector3.Dot(face, normal) > 0f, $"{shape} triangle {t / 3} winds inward");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Normals_are_unit_length(PrimitiveShape shape, bool highDetail)
+    {
+        foreach (var normal in Build(shape, highDetail).Normals) Assert.Equal(1f, normal.Length(), 4);
+    }
+
+    [Fact]
+    public void A_flake_shows_a_face_from_either_side()
+    {
+        var data = PrimitiveGeometry.Flake();
+        Assert.Contains(data.Normals, n => n == Vector3.UnitZ);
+        Assert.Contains(data.Normals, n => n == -Vector3.UnitZ);
+    }
+
+    [Theory]
+    [InlineData(0.25f)]
+    [InlineData(0.1f)]
+    [InlineData(0.5f)]
+    public void A_capsule_is_straight_between_caps_of_the_given_height(float capHeight)
+    {
+        var data = PrimitiveGeometry.Capsule(capHeight, Detail.High);
+        // The straight part: every vertex with |y| within it lies on the full radius.
+        foreach (var p in data.Positions.Where(p => MathF.Abs(p.Y) < 0.5f - capHeight - 1e-4f))
+        {
+            Assert.Equal(0.5f, new Vector2(p.X, p.Z).Length(), 4);
+        }
+        Assert.Contains(data.Positions, p => MathF.Abs(p.Y - (0.5f - capHeight)) < 1e-4f && MathF.Abs(new Vector2(p.X, p.Z).Length() - 0.5f) < 1e-4f);
+    }
+
+    private static MeshData Build(PrimitiveShape shape, bool highDetail) => PrimitiveGeometry.Build(shape, highDetail ? Detail.High : Detail.Low);
+
+    private static void AssertClose(Vector3 expected, Vector3 actual, float tolerance) =>
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
+}

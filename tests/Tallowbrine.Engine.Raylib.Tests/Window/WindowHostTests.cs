@@ -1,0 +1,75 @@
+using Tallowbrine.Engine.Core;
+using Tallowbrine.Engine.Diagnostics;
+using Tallowbrine.Engine.Storage;
+
+namespace Tallowbrine.Engine.Raylib.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public class WindowHostTests
+{
+    [WindowFact]
+    public void A_screenshot_goes_into_a_folder_that_did_not_exist_and_the_run_ends_cleanly()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"tallowbrine-shots-{Guid.NewGuid():N}", "nested");
+        var path = Path.Combine(folder, "shot.png");
+        try
+        {
+            var run = WindowRun.Of(_ => { }, screenshotPath: path);
+            Assert.Equal(0, run.ExitCode);
+            Assert.True(File.Exists(path));
+            Assert.Equal((540, 960), (run.Width, run.Height));
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(folder)!, recursive: true);
+        }
+    }
+
+    [WindowFact]
+    public void A_resized_window_letterboxes_the_game_view_anew()
+    {
+        var run = WindowRun.Of(_ => { }, beforeFrame: runtime =>
+        {
+            if (runtime.Time.FrameCount == 2) Rl.SetWindowSize(800, 800);
+        }, seconds: 1f);
+        Assert.Equal((800, 800), (run.Width, run.Height));
+        Assert.Equal(new ScreenSize(450, 800), run.Runtime.Screen);
+    }
+
+    [WindowFact]
+    public void A_game_that_ends_before_its_screenshot_fails_the_run()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"tallowbrine-never-{Guid.NewGuid():N}.png");
+        var run = WindowRun.Of(_ => { }, screenshotPath: path, beforeFrame: runtime => runtime.Quit());
+        Assert.Equal(1, run.ExitCode);
+        Assert.False(File.Exists(path));
+        Assert.Contains(run.Log.Lines, line => line.StartsWith("error: no screenshot", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Without_a_display_the_host_says_so_and_fails_instead_of_crashing()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        var log = new Log { Echo = false };
+        try
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+            var exitCode = WindowHost.Run(new WindowHostOptions
+            {
+                Scenes = [new SceneDefinition("never built", _ => throw new InvalidOperationException("no scene may load"))],
+                Store = new MemoryIntStore(),
+                Log = log,
+            });
+            Assert.Equal(1, exitCode);
+            Assert.Contains(log.Lines, line => line.StartsWith("error: no display", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
+    }
+}
