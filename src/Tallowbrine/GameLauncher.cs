@@ -93,7 +93,12 @@ public static class GameLauncher
         {
             foreach (var key in ProgressKeys.All) store.DeleteKey(key);
         }
-        if (options.Level is { } level) store.SetInt("level", level);
+        if (options.Level is { } level)
+        {
+            // On a first launch the defaults would overwrite the chosen level, so they go in first.
+            gamemanager.WriteFirstRunDefaults(store);
+            store.SetInt("level", level);
+        }
         store.Flush();
     }
 }

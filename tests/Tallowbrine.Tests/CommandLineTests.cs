@@ -36,6 +36,31 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void Level_on_a_first_launch_survives_the_first_run_defaults_and_reset_progress_forgets_it()
+    {
+        var dir = Directory.CreateTempSubdirectory("tallowbrine-cli-").FullName;
+        try
+        {
+            Assert.Equal(0, GameLauncher.Run(Parse("--headless", "--seconds", "0.5", "--data-dir", dir, "--level", "2")));
+            Assert.Equal(2, StoredLevel(dir));
+            Assert.Equal(0, GameLauncher.Run(Parse("--headless", "--seconds", "0.5", "--data-dir", dir, "--reset-progress")));
+            Assert.Equal(0, StoredLevel(dir));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static GameOptions Parse(params string[] args) => GameOptions.Parse(args).Options!;
+
+    private static int StoredLevel(string dir)
+    {
+        using var store = Engine.Storage.IntStore.Open(dir, new Engine.Diagnostics.Log { Echo = false });
+        return store.GetInt("level");
+    }
+
+    [Fact]
     public void A_simulation_plays_a_level_to_its_end_and_describes_it()
     {
         var result = Simulation.Run(2, LevelDefinition.CarefulBot, seed: 3);

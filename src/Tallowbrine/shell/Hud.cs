@@ -61,9 +61,9 @@ public static class Hud
         {
             var levelCard = UiBuilder.Group(card.Transform, $"Level{info.Index + 1}Card");
             UiBuilder.Label(levelCard.Transform, "Number", $"GAME {info.Index + 1} OF 7", Theme.SmallSize, Theme.Pink)
-                .Place(new(0.5f, 1f), new(820, 70), new(0, -80));
-            UiBuilder.Label(levelCard.Transform, "Title", info.Title, Theme.HeadingSize, Theme.Navy)
-                .Place(new(0.5f, 1f), new(860, 110), new(0, -175));
+                .Place(new(0.5f, 1f), new(820, 70), new(0, -75));
+            UiBuilder.Label(levelCard.Transform, "Title", info.Title, Theme.TitleCardSize, Theme.Navy)
+                .Place(new(0.5f, 1f), new(860, 110), new(0, -170));
             levelCard.SetActive(false);
             progress.LevelsContenu.Add(levelCard);
         }

@@ -17,6 +17,7 @@ public static class Theme
 
     public const float TitleSize = 120f;
     public const float HeadingSize = 84f;
+    public const float TitleCardSize = 68f;
     public const float BodySize = 52f;
     public const float SmallSize = 40f;
 }

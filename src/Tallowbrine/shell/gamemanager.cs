@@ -36,19 +36,22 @@ public sealed class gamemanager : Component
         }
     }
 
-    public void onstartfirsttime()
+    public void onstartfirsttime() => WriteFirstRunDefaults(Store);
+
+    /// <summary>Writes the first-run defaults unless they have been written already.</summary>
+    public static void WriteFirstRunDefaults(Tallowbrine.Engine.Storage.IIntStore store)
     {
-        if (Store.HasKey("firsttime")) return;
-        Store.SetInt("count", 1);
-        Store.SetInt("coin", 0);
-        Store.SetInt("level", 0);
-        Store.SetInt("playerCounter", 0);
-        Store.SetInt("live", 0);
-        Store.SetInt("firsttime", 0);
-        Store.SetInt("pourcentage", 0);
-        Store.SetInt("activSkin", 0);
-        Store.SetInt("skin0", 1);
-        for (var skin = 1; skin <= SkinCount; skin++) Store.SetInt(SkinKey(skin), 0);
+        if (store.HasKey("firsttime")) return;
+        store.SetInt("count", 1);
+        store.SetInt("coin", 0);
+        store.SetInt("level", 0);
+        store.SetInt("playerCounter", 0);
+        store.SetInt("live", 0);
+        store.SetInt("firsttime", 0);
+        store.SetInt("pourcentage", 0);
+        store.SetInt("activSkin", 0);
+        store.SetInt("skin0", 1);
+        for (var skin = 1; skin <= SkinCount; skin++) store.SetInt(SkinKey(skin), 0);
     }
 
     public void instantiateLevel()
