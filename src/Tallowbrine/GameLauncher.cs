@@ -9,6 +9,7 @@ using Tallowbrine.Engine.Storage;
 using Tallowbrine.demo;
 using Tallowbrine.levels;
 using Tallowbrine.shell;
+using Tallowbrine.tools;
 
 namespace Tallowbrine;
 
@@ -17,6 +18,7 @@ public static class GameLauncher
 {
     public static int Run(GameOptions options)
     {
+        if (options.RewriteManifests is { } projectDir) return ManifestRewriteCommand.Run(projectDir, Console.Out);
         if (options.Simulate is { } level) return RunSimulation(options, level);
         var log = new Log();
         using var store = OpenStore(options, log);
@@ -39,6 +41,7 @@ public static class GameLauncher
             Seed = seed,
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotAfterSeconds = options.ScreenshotAfter ?? 3f,
+            ReportFrameTimes = options.ReportFrameTimes,
             Configure = runtime => AdHosting.Install(runtime, adScheduler, options.Language),
         });
     }

@@ -19,6 +19,7 @@ public sealed record GameOptions
     public string? Bot { get; init; }
     public string? RewriteManifests { get; init; }
     public bool Help { get; init; }
+    public bool ReportFrameTimes { get; init; }
 
     public const string Usage = """
         Usage: tallowbrine [options]
@@ -34,6 +35,7 @@ public sealed record GameOptions
           --simulate N           play level index N headless with a bot and print the outcome
           --bot NAME             the bot for --simulate (default: the level's careful bot)
           --rewrite-manifests DIR  write the build identifiers into DIR's Android manifests
+          --frame-times          log frame-time percentiles when the window closes
           --help                 show this help
         """;
 
@@ -67,6 +69,7 @@ public sealed record GameOptions
                     "--simulate" => options with { Simulate = Integer(arg, Value(), 0, 6) },
                     "--bot" => options with { Bot = Value() },
                     "--rewrite-manifests" => options with { RewriteManifests = Value() },
+                    "--frame-times" => options with { ReportFrameTimes = true },
                     "--help" or "-h" => options with { Help = true },
                     _ => throw new FormatException($"unknown option '{arg}'"),
                 };
