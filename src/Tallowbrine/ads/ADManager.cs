@@ -107,6 +107,7 @@ public sealed partial class ADManager : Component
                 showInsert();
             }
         }
+        if (times.Count == 0) return;
         foreach (var acb in times.Keys.ToList())
         {
             if (!times.TryGetValue(acb, out var left)) continue;
