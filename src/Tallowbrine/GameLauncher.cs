@@ -42,7 +42,11 @@ public static class GameLauncher
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotAfterSeconds = options.ScreenshotAfter ?? 3f,
             ReportFrameTimes = options.ReportFrameTimes,
-            Configure = runtime => AdHosting.Install(runtime, adScheduler, options.Language),
+            Configure = runtime =>
+            {
+                AdHosting.Install(runtime, adScheduler, options.Language);
+                runtime.Services.Add(new PauseMenu(runtime));
+            },
         });
     }
 
