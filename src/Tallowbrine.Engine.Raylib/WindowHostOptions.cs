@@ -1,5 +1,6 @@
 using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Diagnostics;
+using Tallowbrine.Engine.Input;
 using Tallowbrine.Engine.Storage;
 
 namespace Tallowbrine.Engine.Raylib;
@@ -15,6 +16,9 @@ public sealed class WindowHostOptions
 
     /// <summary>Runs once the runtime exists, before the first scene loads: install services here.</summary>
     public Action<GameRuntime>? Configure { get; init; }
+
+    /// <summary>When set, the game reads this instead of the window's mouse and keys (a bot playing in the window).</summary>
+    public IInputSource? ScriptedInput { get; init; }
 
     /// <summary>Runs before every frame, as on the headless host: bots and scripted players act here.</summary>
     public Action<GameRuntime>? BeforeFrame { get; init; }

@@ -50,7 +50,7 @@ internal sealed class WindowSession : IDisposable
         _runtime = new GameRuntime(new RuntimeOptions
         {
             Scenes = options.Scenes,
-            Input = _input,
+            Input = options.ScriptedInput ?? _input,
             Store = options.Store,
             Audio = _audio is null ? new SilentAudioBackend() : _audio,
             Log = options.Log,

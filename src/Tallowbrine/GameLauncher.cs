@@ -33,8 +33,11 @@ public static class GameLauncher
     private static int RunWindow(GameOptions options, IIntStore store, Log log, int seed)
     {
         using var adScheduler = new RealTimeAdScheduler();
+        var autoPlayer = options.Bot is { } bot ? new AutoPlayer(bot) : null;
         return WindowHost.Run(new WindowHostOptions
         {
+            ScriptedInput = autoPlayer?.Input,
+            BeforeFrame = autoPlayer is null ? null : autoPlayer.Act,
             Scenes = options.Demo ? DemoScene.Scenes : GameScenes.All,
             Store = store,
             Log = log,

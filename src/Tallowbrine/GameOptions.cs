@@ -33,7 +33,8 @@ public sealed record GameOptions
           --after S              ... after S seconds of game time, then exit
           --demo                 open the engine demo scene
           --simulate N           play level index N headless with a bot and print the outcome
-          --bot NAME             the bot for --simulate (default: the level's careful bot)
+          --bot NAME             the bot for --simulate (default: careful); without --simulate,
+                                 the bot plays the game in the window
           --rewrite-manifests DIR  write the build identifiers into DIR's Android manifests
           --frame-times          log frame-time percentiles when the window closes
           --help                 show this help
@@ -88,7 +89,7 @@ public sealed record GameOptions
         if (Headless && Seconds is null) return "--headless needs --seconds S";
         if (ScreenshotAfter is not null && ScreenshotPath is null) return "--after goes with --screenshot";
         if (ScreenshotPath is not null && Headless) return "--screenshot needs the window; drop --headless";
-        if (Bot is not null && Simulate is null) return "--bot goes with --simulate";
+        if (Bot is not null && Simulate is null && Headless) return "--bot plays in the window or with --simulate, not with --headless";
         return null;
     }
 

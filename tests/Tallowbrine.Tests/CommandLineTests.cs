@@ -13,7 +13,7 @@ public class CommandLineTests
     [InlineData("--after", "2")]
     [InlineData("--screenshot", "a.png", "--headless", "--seconds", "1")]
     [InlineData("--seed", "1.5")]
-    [InlineData("--bot", "careful")]
+    [InlineData("--bot", "careful", "--headless", "--seconds", "1")]
     [InlineData("--seconds", "-1", "--headless")]
     [InlineData("--frobnicate")]
     [InlineData("stray")]
