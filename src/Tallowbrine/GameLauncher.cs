@@ -38,7 +38,7 @@ public static class GameLauncher
         {
             ScriptedInput = autoPlayer?.Input,
             BeforeFrame = autoPlayer is null ? null : autoPlayer.Act,
-            Scenes = options.Demo ? DemoScene.Scenes : GameScenes.All,
+            Scenes = ScenesFor(options),
             Store = store,
             Log = log,
             Seed = seed,
@@ -52,6 +52,8 @@ public static class GameLauncher
             },
         });
     }
+
+    private static IReadOnlyList<SceneDefinition> ScenesFor(GameOptions options) => options.Demo ? DemoScene.Scenes : GameScenes.All;
 
     /// <summary>A bot plays the level headless on a throw-away store; the player's progress is untouched.</summary>
     private static int RunSimulation(GameOptions options, int level)
@@ -72,7 +74,7 @@ public static class GameLauncher
     {
         // A headless run is faster than the wall clock, so its ads load and report on frame time.
         using var adScheduler = new ManualAdScheduler();
-        var host = new HeadlessHost(GameScenes.All, store, seed, log, runtime =>
+        var host = new HeadlessHost(ScenesFor(options), store, seed, log, runtime =>
         {
             runtime.Services.Add(new ManualAdClock(adScheduler, runtime.Log));
             AdHosting.Install(runtime, adScheduler, options.Language);
