@@ -79,6 +79,8 @@ public static class GameLauncher
             runtime.Services.Add(new ManualAdClock(adScheduler, runtime.Log));
             AdHosting.Install(runtime, adScheduler, options.Language);
         }).Start();
+        // Nobody is there to close a test ad, so each closes as soon as it offers its close button.
+        host.BeforeFrame = _ => AdNetwork.Current.CloseCurrent();
         host.RunSeconds(options.Seconds ?? 0f);
         host.Runtime.Shutdown();
         return 0;
