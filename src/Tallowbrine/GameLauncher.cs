@@ -4,6 +4,7 @@ using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Diagnostics;
 using Tallowbrine.Engine.Host;
 using Tallowbrine.Engine.Hosting;
+using Tallowbrine.Engine.Input;
 using Tallowbrine.Engine.Raylib;
 using Tallowbrine.Engine.Storage;
 using Tallowbrine.demo;
@@ -33,7 +34,7 @@ public static class GameLauncher
     private static int RunWindow(GameOptions options, IIntStore store, Log log, int seed)
     {
         using var adScheduler = new RealTimeAdScheduler();
-        var autoPlayer = options.Bot is { } bot ? new AutoPlayer(bot) : null;
+        var autoPlayer = options.Bot is { } bot ? new AutoPlayer(bot, new ManualInput()) : null;
         return WindowHost.Run(new WindowHostOptions
         {
             ScriptedInput = autoPlayer?.Input,
