@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Raylib.Rendering;
 using Tallowbrine.Engine.Raylib.Text;
 using Tallowbrine.Engine.UI;

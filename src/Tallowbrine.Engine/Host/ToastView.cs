@@ -1,4 +1,3 @@
-using Tallowbrine.Engine.Ads;
 using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Rendering;
 using Tallowbrine.Engine.UI;

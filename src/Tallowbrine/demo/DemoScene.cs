@@ -4,7 +4,6 @@ using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Effects;
 using Tallowbrine.Engine.Physics;
 using Tallowbrine.Engine.Rendering;
-using Tallowbrine.Engine.Tweening;
 using Tallowbrine.Engine.UI;
 using Tallowbrine.shell;
 

@@ -1,6 +1,5 @@
 using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Input;
-using Tallowbrine.Engine.Rendering;
 using Tallowbrine.Engine.UI;
 
 namespace Tallowbrine.shell;

@@ -3,7 +3,6 @@ using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Rendering;
 using Tallowbrine.Engine.UI;
 using EngineColor = Tallowbrine.Engine.Rendering.Color;
-using RlColor = Raylib_cs.Color;
 
 namespace Tallowbrine.Engine.Raylib.Tests.Window;
 

@@ -1,4 +1,3 @@
-using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Scheduling;
 
 namespace Tallowbrine.Engine.Tests.Core;

@@ -1,4 +1,3 @@
-using Tallowbrine.Engine.Ads;
 using Tallowbrine.Engine.Host;
 using Tallowbrine.Engine.Tests.Ads;
 using Tallowbrine.Engine.UI;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Hosting;
 using Tallowbrine.Engine.Input;
 using Tallowbrine.Engine.Rendering;

@@ -1,5 +1,4 @@
 using Tallowbrine.ads;
-using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Hosting;
 using Tallowbrine.Engine.Host;
 using Tallowbrine.Engine.UI;

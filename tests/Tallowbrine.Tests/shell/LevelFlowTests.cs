@@ -1,4 +1,3 @@
-using Tallowbrine.Engine.Audio;
 using Tallowbrine.Engine.Storage;
 using Tallowbrine.Engine.UI;
 using Tallowbrine.shell;

@@ -1,4 +1,3 @@
-using Tallowbrine.Engine.Core;
 using Tallowbrine.shell;
 
 namespace Tallowbrine.Tests.shell;

@@ -5,7 +5,6 @@ using Tallowbrine.Engine.Physics;
 using Tallowbrine.Engine.Rendering;
 using Tallowbrine.Engine.Storage;
 using Tallowbrine.levels.glass;
-using Tallowbrine.shell;
 
 namespace Tallowbrine.Tests.levels.glass;
 
