@@ -60,9 +60,12 @@ internal sealed class MessageProbe : Component
 {
     public ConcurrentQueue<(string Message, int Thread)> Received { get; } = new();
 
+    // Receivers carry the host's message names, which are not ours to choose.
+#pragma warning disable IDE1006
     [Receiver] private void onVideoShow() => Record(nameof(onVideoShow));
     [Receiver] private void enterVivoGameCenterSucccess() => Record(nameof(enterVivoGameCenterSucccess));
     [Receiver] private void cheat() => Record(nameof(cheat));
+#pragma warning restore IDE1006
 
     private void Record(string message) => Received.Enqueue((message, Environment.CurrentManagedThreadId));
 }
