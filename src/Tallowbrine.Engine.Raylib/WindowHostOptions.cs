@@ -26,6 +26,9 @@ public sealed class WindowHostOptions
     public string Title { get; init; } = "Tallowbrine";
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
+
+    /// <summary>Told the window's size as it closes (unless fullscreen), so the next launch can open it alike.</summary>
+    public Action<int, int>? ClosingSize { get; init; }
     public bool VSync { get; init; } = true;
 
     /// <summary>Where the bundled UI font (ui.otf or ui.ttf, with codepoints.txt) lives.</summary>

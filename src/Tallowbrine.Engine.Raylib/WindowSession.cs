@@ -94,6 +94,10 @@ internal sealed class WindowSession : IDisposable
             _report?.Record(frameSeconds, _drawAllocatedBytes);
             FollowFocus();
         }
+        if (!Rl.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Rl.IsWindowFullscreen())
+        {
+            _options.ClosingSize?.Invoke(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        }
         _runtime.Shutdown();
         if (_report is not null) _options.Log.Info(_report.Summary());
         if (screenshotOwed)

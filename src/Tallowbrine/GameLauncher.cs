@@ -35,8 +35,12 @@ public static class GameLauncher
     {
         using var adScheduler = new RealTimeAdScheduler();
         var autoPlayer = options.Bot is { } bot ? new AutoPlayer(bot, new ManualInput()) : null;
+        var (width, height) = WindowSize.Load(store);
         return WindowHost.Run(new WindowHostOptions
         {
+            WindowWidth = width,
+            WindowHeight = height,
+            ClosingSize = (w, h) => WindowSize.Save(store, w, h),
             ScriptedInput = autoPlayer?.Input,
             BeforeFrame = autoPlayer is null ? null : autoPlayer.Act,
             Scenes = ScenesFor(options),
