@@ -13,7 +13,7 @@ public static class Theme
     public static readonly Color Red = Color.Hex("#ef3b36");
     public static readonly Color Green = Color.Hex("#2fd46b");
     public static readonly Color Overlay = new(0.06f, 0.04f, 0.12f, 0.62f);
-    public static readonly Color Card = new(1f, 0.98f, 0.95f, 0.97f);
+    public static readonly Color Card = new(1f, 0.98f, 0.95f);
 
     public const float TitleSize = 120f;
     public const float HeadingSize = 84f;
