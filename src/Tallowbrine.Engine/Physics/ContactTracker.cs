@@ -24,6 +24,9 @@ internal sealed class ContactTracker(INarrowPhaseFilter? defaultFilter, IReadOnl
     private Dictionary<ColliderPair, Touch> _touching = new();
     private Dictionary<ColliderPair, Touch> _touchedBefore = new();
 
+    // Reused every step; the list is only read until the next step begins.
+    private readonly List<ContactEvent> _events = new();
+
     /// <summary>
     /// Whether touching bodies of these motion types report: triggers whenever at least one side has
     /// a body; solid pairs when one side is dynamic, or one kinematic and the other static.
@@ -44,7 +47,8 @@ internal sealed class ContactTracker(INarrowPhaseFilter? defaultFilter, IReadOnl
     /// <summary>This step's events in a fixed order: triggers before contacts, then enter, stay, exit, then registration order.</summary>
     public List<ContactEvent> CollectEvents()
     {
-        var events = new List<ContactEvent>(_touching.Count + _touchedBefore.Count);
+        var events = _events;
+        events.Clear();
         foreach (var (pair, touch) in _touching)
             events.Add(new ContactEvent(pair, _touchedBefore.ContainsKey(pair) ? ContactPhase.Stay : ContactPhase.Enter, touch));
         foreach (var (pair, touch) in _touchedBefore)

@@ -22,6 +22,8 @@ public sealed partial class PhysicsWorld
             var (first, second) = (pair.First, pair.Second);
             // A callback earlier in this step may have taken either collider out of the world.
             if (first.Link is null || second.Link is null) continue;
+            // Resting pairs report every step; build nothing for objects nobody listens on.
+            if (!HasListener(first) && !HasListener(second)) continue;
             if (pair.IsTrigger)
             {
                 SendTrigger(first, second, phase);
@@ -65,12 +67,25 @@ public sealed partial class PhysicsWorld
 
     private void Deliver(GameObject target, Action<Component> callback, string name)
     {
-        // Most components (renderers, colliders, bodies) never listen; resting bodies would otherwise cost a call per component per step.
-        var listeners = target.Components.Where(c => ListensForContacts(c.GetType())).ToArray();
-        foreach (var component in listeners)
+        if (!AnyListener(target)) return;
+        foreach (var component in target.Components.ToArray())
         {
-            if (!component.Destroyed) _runtime.Lifecycle.Guard(component, () => callback(component), name);
+            // Most components (renderers, colliders, bodies) never listen.
+            if (!component.Destroyed && ListensForContacts(component.GetType())) _runtime.Lifecycle.Guard(component, () => callback(component), name);
         }
+    }
+
+    private static bool HasListener(Collider collider) =>
+        AnyListener(collider.GameObject) || (collider.AttachedRigidbody?.GameObject is { } body && AnyListener(body));
+
+    private static bool AnyListener(GameObject target)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (ListensForContacts(components[i].GetType())) return true;
+        }
+        return false;
     }
 
     private static bool ListensForContacts(Type type) => ContactListeners.GetOrAdd(type, static t => ContactCallbacks.Any(callback =>
