@@ -6,8 +6,9 @@ namespace Tallowbrine.Engine.Core;
 
 /// <summary>
 /// Copies a template object with its whole subtree. Component fields that point into the template's
-/// subtree (objects, transforms, components, and lists or arrays of them) are re-pointed at the
-/// copies; everything else is copied as it is (shared assets such as materials stay shared).
+/// subtree (objects, transforms, components) are re-pointed at the copies; arrays and lists get
+/// containers of their own (their items re-pointed the same way), so copies never share one;
+/// everything else is copied as it is (shared assets such as materials stay shared).
 /// </summary>
 internal static class TemplateCopier
 {
@@ -76,7 +77,7 @@ internal static class TemplateCopier
     private static object RemapValue(object value, Type declared, Dictionary<object, object> map)
     {
         if (map.TryGetValue(value, out var mapped)) return mapped;
-        if (value is Array array && IsReference(array.GetType().GetElementType()!))
+        if (value is Array array)
         {
             var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
             for (var i = 0; i < array.Length; i++)
@@ -86,7 +87,7 @@ internal static class TemplateCopier
             }
             return copy;
         }
-        if (value is IList list && IsReferenceList(value.GetType()))
+        if (value is IList list && IsList(value.GetType()))
         {
             var copy = (IList)Activator.CreateInstance(value.GetType())!;
             foreach (var item in list) copy.Add(item is not null && map.TryGetValue(item, out var m) ? m : item);
@@ -102,22 +103,16 @@ internal static class TemplateCopier
         {
             foreach (var field in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (field.IsInitOnly && !IsReferenceish(field.FieldType)) continue;
                 if (IsReferenceish(field.FieldType)) fields.Add(field);
             }
         }
         return fields.ToArray();
     });
 
-    private static bool IsReferenceish(Type type) =>
-        IsReference(type)
-        || (type.IsArray && IsReference(type.GetElementType()!))
-        || IsReferenceList(type)
-        || type == typeof(object);
+    private static bool IsReferenceish(Type type) => IsReference(type) || type.IsArray || IsList(type) || type == typeof(object);
 
     private static bool IsReference(Type type) =>
         type == typeof(GameObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type);
 
-    private static bool IsReferenceList(Type type) =>
-        type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) && IsReference(type.GetGenericArguments()[0]);
+    private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
 }

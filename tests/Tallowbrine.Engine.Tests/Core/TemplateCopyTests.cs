@@ -38,6 +38,8 @@ public class TemplateCopyTests
         Assert.Equal("copied", copied.Label);
         Assert.Equal(new Vector3(10, 1, 0), copy.Transform.Find("part")!.Position);
         Assert.Equal(0, copied.AwakeCount);
+        Assert.NotSame(template.GetComponent<Holder>()!.Names, copied.Names);
+        Assert.Equal(["a", "b"], copied.Names);
 
         copy.SetActive(true);
         Assert.Equal(1, copied.AwakeCount);
@@ -50,6 +52,7 @@ public class TemplateCopyTests
         public List<GameObject> Parts = new();
         public GameObject? Outside;
         public string Label = "";
+        public List<string> Names = ["a", "b"];
         public int AwakeCount;
 
         protected internal override void Awake() => AwakeCount++;
