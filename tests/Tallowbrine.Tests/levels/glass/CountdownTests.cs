@@ -35,6 +35,29 @@ public class CountdownTests
     }
 
     [Fact]
+    public void Every_step_takes_the_frames_that_gather_the_step_time_plus_the_frame_that_steps()
+    {
+        var session = Started();
+        var countdown = session.Countdown;
+        // Not a whole number of frames, so float drift in the gathered time cannot shift a step by a frame.
+        countdown.max_time = 1.01f;
+        var gatheringFrames = (int)MathF.Ceiling(countdown.max_time / session.Host.FrameTime);
+
+        var stepFrames = new List<int>();
+        var shown = countdown.text_timer.Value;
+        for (var frame = 0; stepFrames.Count < 5 && frame < 600; frame++)
+        {
+            session.Host.RunFrame();
+            if (countdown.text_timer.Value == shown) continue;
+            shown = countdown.text_timer.Value;
+            stepFrames.Add(frame);
+        }
+
+        Assert.Equal(5, stepFrames.Count);
+        Assert.All(stepFrames.Zip(stepFrames.Skip(1), (a, b) => b - a), gap => Assert.Equal(gatheringFrames + 1, gap));
+    }
+
+    [Fact]
     public void The_last_count_shown_is_zero_and_it_stays_there()
     {
         var session = Started();
