@@ -37,6 +37,21 @@ public class LevelFlowTests
         Assert.Contains(live.ToString(), host.Runtime.Log.Lines);
     }
 
+    [Theory]
+    [InlineData(nameof(UiManager.nextlvl))]
+    [InlineData(nameof(UiManager.btn_retry))]
+    public void Leaving_the_level_by_either_button_stops_the_tick(string button)
+    {
+        var host = GameHarness.LaunchIntoLevel(2);
+        var hud = host.Hud();
+        var click = SoundManager.instance!.sounds.First(s => s.name == "click").audio!;
+        SoundManager.instance.Play("click");
+
+        Action press = button == nameof(UiManager.nextlvl) ? hud.nextlvl : hud.btn_retry;
+        press();
+        Assert.False(click.IsPlaying);
+    }
+
     [Fact]
     public void The_lives_text_shows_three_minus_the_retries_and_level_zero_resets_them()
     {

@@ -100,6 +100,7 @@ public class ProgressStoreTests
         var host = GameHarness.LaunchIntoLevel(4, live: 2, store);
         store.SetInt("playerCounter", 9);
         store.SetInt("menu", 1);
+        store.SetInt("Level", 4);
 
         host.PressKey(Key.A);
         Assert.Equal(0, store.GetInt("level"));
@@ -107,6 +108,7 @@ public class ProgressStoreTests
         Assert.Equal(0, store.GetInt("playerCounter"));
         Assert.True(store.HasKey("firsttime"));
         Assert.Equal(1, store.GetInt("menu"));
+        Assert.Equal(4, store.GetInt("Level"));
     }
 
     [Fact]
