@@ -75,6 +75,27 @@ public class ADManagerTimerTests
     }
 
     [Fact]
+    public void A_frame_runs_the_banner_request_then_the_timed_interstitial_then_the_timers()
+    {
+        string[] marks = ["===showBanner===", "==showInsert==", "timer"];
+        using var game = AdGame.Launch(AdGame.FacadeScenes(facade =>
+        {
+            facade.bannertimejg = 0.51f;
+            facade.inserttime = 0.51f;
+            facade.setTimeOut(() => facade.Runtime.Log.Info("timer"), 0.51f);
+        }));
+
+        while (!game.Log.Lines.Contains("timer"))
+        {
+            Assert.Empty(game.Log.Lines.Intersect(marks));
+            Assert.True(game.Runtime.Time.UnscaledTime < 1, "the timer never ran");
+            game.Host.RunFrame();
+        }
+
+        Assert.Equal(marks, game.Log.Lines.Where(marks.Contains));
+    }
+
+    [Fact]
     public void Two_timers_that_expire_in_the_same_frame_both_run_in_that_frame()
     {
         using var game = AdGame.Launch(AdGame.FacadeScenes());

@@ -144,11 +144,47 @@ public class AdNetworkPathTests
         Assert.Equal(FullScreenAdKind.AppOpen, shown?.Kind);
         Assert.DoesNotContain(game.Log.Lines, line => line.StartsWith("Failed to present the ad", StringComparison.Ordinal));
         Assert.Equal(1, game.Log.Count("Displayed app open ad"));
+        string[] shownLines = ["Displayed app open ad", "Recorded ad impression", "Received paid event. (currency: USD, value: 0"];
+        Assert.Equal(shownLines, game.Log.Lines.Where(shownLines.Contains));
         game.CloseFullScreenAd();
         game.Host.RunSeconds(Ready);
         Assert.Contains("Closed app open ad", game.Log.Lines);
         Assert.False(AppOpenAdManager.instance!.isShowingAd);
         Assert.NotNull(AppOpenAdManager.instance.ad);
+    }
+
+    [Fact]
+    public void An_app_open_ad_that_fails_to_present_is_dropped_and_a_new_one_loaded()
+    {
+        var settings = new AdNetworkSettings();
+        using var game = AdGame.Launch(AdGame.FacadeScenes(), settings);
+        game.Host.RunSeconds(Ready);
+        var refused = AppOpenAdManager.instance!.ad;
+        settings.ForceShowFailure = true;
+
+        game.Facade.showSplashAd();
+        game.Host.RunFrames(2);
+
+        Assert.Contains(game.Log.Lines, line => line.StartsWith("Failed to present the ad (reason: ", StringComparison.Ordinal) && line.EndsWith(')'));
+        Assert.False(AppOpenAdManager.instance.isShowingAd);
+        game.Host.RunSeconds(Ready);
+        Assert.NotNull(AppOpenAdManager.instance.ad);
+        Assert.NotSame(refused, AppOpenAdManager.instance.ad);
+    }
+
+    [Theory]
+    [InlineData(10.0, "coins", "10 coins")]
+    [InlineData(2.5, "gems", "2.5 gems")]
+    [InlineData(0.1, "coins", "0.1 coins")]
+    public void The_reward_line_gives_the_amount_in_its_shortest_form(double amount, string type, string expected)
+    {
+        using var game = AdGame.Launch(AdGame.FacadeScenes(), new AdNetworkSettings { Reward = new(amount, type) });
+        game.Host.RunSeconds(Ready);
+
+        game.Facade.showVideo(() => { }, null);
+        game.Host.RunSeconds(6f);
+
+        Assert.Contains("HandleRewardedAdRewarded event received for " + expected, game.Log.Lines);
     }
 
     [Theory]
