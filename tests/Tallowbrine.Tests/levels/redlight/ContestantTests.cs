@@ -109,6 +109,42 @@ public class ContestantTests
     }
 
     [Fact]
+    public void During_a_watch_the_speed_is_drawn_afresh_each_frame_and_the_contestant_runs_on_at_the_last_draw()
+    {
+        var game = RedLightGame.Launch(seed: 5).WithFirstSong(2f).WithLevelTime(600f).PressStart();
+        var first = game.Contestants.ToList();
+        game.Host.RunFrame();
+        Assert.All(first, c => Assert.InRange(c.a, 1f, 1.3f));
+        Assert.All(first, c => Assert.Equal(c.a, c.GetComponent<Animator>()!.Speed));
+
+        var field = game.RunToRedLight();
+        var survivors = field.Where(c => !c.die).ToList();
+        Assert.NotEmpty(survivors);
+        var draws = survivors.ToDictionary(c => c, _ => new HashSet<float>());
+        var lastDraw = new Dictionary<aiplayer, float>();
+        while (game.Doll.animcor)
+        {
+            foreach (var c in survivors)
+            {
+                Assert.InRange(c.speed, 3f, 4f);
+                draws[c].Add(c.speed);
+                lastDraw[c] = c.speed;
+            }
+            game.Host.RunFrame();
+        }
+
+        var watchFrames = 4.5f / Frame;
+        Assert.All(survivors, c => Assert.True(draws[c].Count > watchFrames / 2f, $"{c.GameObject.Name} drew {draws[c].Count} speeds"));
+        var held = survivors.ToDictionary(c => c, c => c.Transform.Position);
+        game.Host.RunFrame();
+        foreach (var c in survivors)
+        {
+            Assert.Equal(lastDraw[c], c.speed);
+            Assert.Equal(lastDraw[c] * Frame, Vector3.Distance(held[c], c.Transform.Position), 1e-4f);
+        }
+    }
+
+    [Fact]
     public void At_time_out_every_contestant_still_on_the_field_is_shot()
     {
         var game = RedLightGame.Launch(seed: 3).WithFirstSong(60f).WithLevelTime(3f).PressStart();
