@@ -87,10 +87,16 @@ public sealed partial class UiManager : Component
         Runtime.Scenes.LoadScene(store.getLevel() + 1);
     }
 
-    /// <summary>The part every level's start button shares: hide the start panel, show play, run the clock.</summary>
+    /// <summary>The part every level's start button shares: the click, then the panels and the clock.</summary>
     private void BeginLevel()
     {
         SoundManager.instance?.Play("click");
+        ShowPlay();
+    }
+
+    /// <summary>Hide the start panel, show play, run the clock.</summary>
+    private void ShowPlay()
+    {
         startpanel.SetActive(false);
         gameplaypanel.SetActive(true);
         startcount = true;
