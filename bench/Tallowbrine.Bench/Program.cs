@@ -1,52 +1,35 @@
-using System.Diagnostics;
 using System.Globalization;
-using Tallowbrine.Engine.Hosting;
-using Tallowbrine.Engine.Storage;
-using Tallowbrine.levels;
-using Tallowbrine.shell;
+using Tallowbrine.Bench;
 
-// Headless figures per level: how fast the game simulates and what a frame allocates, while a bot plays.
-// Usage: dotnet run -c Release --project bench/Tallowbrine.Bench [-- LEVEL...]
-var levels = args.Length > 0 ? args.Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : [0, 3];
-const int Runs = 5;
-const float PlaySeconds = 20f;
-
-foreach (var level in levels)
+// Headless figures: per level (simulation speed, allocations per frame while a bot plays) and per
+// engine subsystem (physics, tweens, animators). Medians of several runs; the machine is shared.
+// Usage: dotnet run -c Release --project bench/Tallowbrine.Bench [-- levels|engine|all]
+var what = args.FirstOrDefault() ?? "all";
+if (what is not ("levels" or "engine" or "all"))
 {
-    var speeds = new List<double>();
-    var allocations = new List<double>();
-    for (var run = 0; run < Runs; run++)
+    Console.Error.WriteLine("usage: Tallowbrine.Bench [levels|engine|all]");
+    return 2;
+}
+if (what is "levels" or "all")
+{
+    foreach (var level in new[] { 0, 3 }) Console.WriteLine(LevelBench.Run(level));
+}
+if (what is "engine" or "all")
+{
+    foreach (var line in EngineBench.RunAll()) Console.WriteLine(line);
+}
+return 0;
+
+namespace Tallowbrine.Bench
+{
+    internal static class Stats
     {
-        var (speed, bytesPerFrame) = Measure(level, seed: run + 1);
-        speeds.Add(speed);
-        allocations.Add(bytesPerFrame);
+        public static double Median(IEnumerable<double> values)
+        {
+            var sorted = values.Order().ToList();
+            return sorted[sorted.Count / 2];
+        }
+
+        public static string Format(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
     }
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"level {level}: {Median(speeds):0.0} game s per wall s, {Median(allocations) / 1024:0.0} KiB allocated per frame (medians of {Runs} runs of {PlaySeconds} s)"));
-}
-
-static (double Speed, double BytesPerFrame) Measure(int level, int seed)
-{
-    ClassWide.ResetAll();
-    var store = new MemoryIntStore();
-    store.SetInt("firsttime", 0);
-    store.SetInt("level", level);
-    var host = new HeadlessHost(GameScenes.All, store, seed).Start();
-    var bot = LevelCatalog.Get(level).Bots[LevelDefinition.CarefulBot]();
-    host.BeforeFrame = runtime => bot.Act(runtime, host.Input);
-    host.RunSeconds(3f);
-
-    var frames = (int)(PlaySeconds / host.FrameTime);
-    var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-    var clock = Stopwatch.StartNew();
-    host.RunFrames(frames);
-    clock.Stop();
-    var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-    return (PlaySeconds / clock.Elapsed.TotalSeconds, allocated / (double)frames);
-}
-
-static double Median(List<double> values)
-{
-    var sorted = values.Order().ToList();
-    return sorted[sorted.Count / 2];
 }
