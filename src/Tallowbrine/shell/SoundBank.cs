@@ -23,11 +23,6 @@ public static class SoundBank
         ("hit1", () => Cry("hit1", from: 640f, to: 470f, brightness: 3600f)),
         ("hit2", () => Cry("hit2", from: 210f, to: 140f, brightness: 1500f)),
         ("collect_cube", CollectCube),
-        ("kick", Kick),
-        ("jump", Jump),
-        ("glass_break", GlassBreak),
-        ("confetti", Confetti),
-        ("tick", Tick),
     ];
 
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Clips, clip => clip.Name);
@@ -86,14 +81,6 @@ public static class SoundBank
             Cutoff = Sweep.Constant(7000f),
         })
         .Build("click");
-
-    private static AudioClip Tick() => new ClipBuilder(0.16f)
-        .Add(new Tone(Waveform.Square, Sweep.Constant(1046.5f), new Envelope(0.003f, 0.03f, 0.5f, 0.06f), 0.09f)
-        {
-            Cutoff = Sweep.Constant(3500f),
-        })
-        .Add(new Tone(Waveform.Sine, Sweep.Constant(2093f), Envelope.Percussive(0.002f, 0.05f), 0.052f) { Gain = 0.3f })
-        .Build("tick");
 
     private static AudioClip Start() => new ClipBuilder(1.4f)
         .Play(Bright, Melody.Parse("G4 C5 E5 G5 - . E5 G5 | C6 - - -", 0.09f))
@@ -203,73 +190,6 @@ public static class SoundBank
             Cutoff = Sweep.Constant(5000f),
         }, at: 0.06f)
         .Build("collect_cube");
-
-    private static AudioClip Kick() => new ClipBuilder(0.28f)
-        .Add(new Tone(Waveform.Sine, new Sweep(150f, 48f, 0.09f), Envelope.Percussive(0.001f, 0.24f), 0.241f))
-        .Add(new Tone(Waveform.Noise, Sweep.Constant(1f), Envelope.Percussive(0.0008f, 0.04f), 0.041f)
-        {
-            Gain = 0.7f,
-            Cutoff = new Sweep(2500f, 400f, 0.04f),
-            Seed = 3,
-        })
-        .Build("kick");
-
-    private static AudioClip Jump() => new ClipBuilder(0.36f)
-        .Add(new Tone(Waveform.Triangle, new Sweep(170f, 560f, 0.22f), new Envelope(0.005f, 0.1f, 0.6f, 0.14f), 0.2f)
-        {
-            Vibrato = new Vibrato(16f, 0.07f),
-        })
-        .Add(new Tone(Waveform.Sine, new Sweep(340f, 1120f, 0.22f), new Envelope(0.005f, 0.1f, 0.4f, 0.12f), 0.2f)
-        {
-            Gain = 0.3f,
-            Vibrato = new Vibrato(16f, 0.07f),
-        })
-        .Build("jump");
-
-    private static AudioClip GlassBreak()
-    {
-        var clip = new ClipBuilder(0.8f)
-            .Add(new Tone(Waveform.Noise, Sweep.Constant(1f), Envelope.Percussive(0.001f, 0.22f), 0.221f)
-            {
-                Cutoff = new Sweep(16000f, 4000f, 0.2f),
-                Seed = 21,
-            })
-            .Add(new Tone(Waveform.Sine, new Sweep(220f, 90f, 0.05f), Envelope.Percussive(0.001f, 0.07f), 0.071f) { Gain = 0.5f });
-        var random = new GameRandom(1234);
-        // Shards: many tiny bells, most of them early, a few still falling at the end.
-        for (var i = 0; i < 45; i++)
-        {
-            var at = 0.7f * MathF.Pow(random.Value, 1.8f);
-            var decay = random.Range(0.02f, 0.1f);
-            clip.Add(new Tone(Waveform.Sine, Sweep.Constant(random.Range(2400f, 7500f)), Envelope.Percussive(0.0008f, decay), decay + 0.0008f)
-            {
-                Gain = random.Range(0.15f, 0.5f),
-            }, at);
-        }
-        for (var i = 0; i < 12; i++)
-        {
-            clip.Add(new Tone(Waveform.Noise, Sweep.Constant(1f), Envelope.Percussive(0.0005f, 0.015f), 0.0155f)
-            {
-                Gain = random.Range(0.2f, 0.45f),
-                Cutoff = Sweep.Constant(9000f),
-                Seed = 100 + i,
-            }, random.Range(0.05f, 0.7f));
-        }
-        return clip.Build("glass_break");
-    }
-
-    private static AudioClip Confetti()
-    {
-        var clip = new ClipBuilder(0.5f)
-            .Add(new Tone(Waveform.Noise, Sweep.Constant(1f), Envelope.Percussive(0.0008f, 0.05f), 0.051f)
-            {
-                Cutoff = new Sweep(7000f, 900f, 0.05f),
-                Seed = 31,
-            })
-            .Add(new Tone(Waveform.Sine, new Sweep(900f, 180f, 0.05f), Envelope.Percussive(0.001f, 0.06f), 0.061f) { Gain = 0.9f });
-        Sparkles(clip, new GameRandom(77), count: 8, from: 0.06f, until: 0.38f, gain: 0.25f);
-        return clip.Build("confetti");
-    }
 
     private static IEnumerable<Note> Chord(float at, float gate, params string[] names) =>
         names.Select(name => new Note(at, gate, Melody.Frequency(name)));

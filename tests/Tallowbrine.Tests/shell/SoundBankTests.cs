@@ -18,11 +18,6 @@ public class SoundBankTests
         { "hit1", 0.2f, 0.6f },
         { "hit2", 0.2f, 0.6f },
         { "collect_cube", 0.1f, 0.3f },
-        { "kick", 0.15f, 0.4f },
-        { "jump", 0.2f, 0.5f },
-        { "glass_break", 0.6f, 1f },
-        { "confetti", 0.2f, 0.7f },
-        { "tick", 0.08f, 0.25f },
     };
 
     [Fact]
