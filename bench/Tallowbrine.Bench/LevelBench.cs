@@ -20,7 +20,6 @@ internal static class LevelBench
 
     private static (double Speed, double BytesPerFrame) Measure(int level, int seed)
     {
-        ClassWide.ResetAll();
         var store = new MemoryIntStore();
         store.SetInt("firsttime", 0);
         store.SetInt("level", level);

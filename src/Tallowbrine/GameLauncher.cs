@@ -25,7 +25,6 @@ public static class GameLauncher
         using var store = OpenStore(options, log);
         if (store is null) return 1;
         PrepareProgress(store, options);
-        ClassWide.ResetAll();
         var seed = options.Seed ?? Environment.TickCount;
 
         return options.Headless ? RunHeadless(options, store, log, seed) : RunWindow(options, store, log, seed);

@@ -10,7 +10,6 @@ internal static class GameHarness
 {
     public static HeadlessHost Launch(MemoryIntStore? store = null, int seed = 1, IReadOnlyList<SceneDefinition>? scenes = null)
     {
-        ClassWide.ResetAll();
         return new HeadlessHost(scenes ?? GameScenes.All, store ?? new MemoryIntStore(), seed).Start();
     }
 

@@ -1,3 +1,4 @@
+using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Time;
 
 namespace Tallowbrine.Engine.Ads;
@@ -19,7 +20,8 @@ public sealed class AdNetwork
     private static readonly AdError ShowFailureForced = new("Internal error: show failure forced by the test hook.");
     private static readonly AdError ScreenTaken = new("Another full-screen ad is already showing.");
 
-    private static AdNetwork? _current;
+    // One network per run of the game: parallel runs in one process each have their own.
+    private static readonly RunLocal<AdNetwork?> RunCurrent = new();
 
     private readonly object _gate = new();
     private readonly IAdScheduler _scheduler;
@@ -37,14 +39,14 @@ public sealed class AdNetwork
 
     /// <summary>The installed network that new ads attach to.</summary>
     public static AdNetwork Current =>
-        Volatile.Read(ref _current)
+        RunCurrent.Value
         ?? throw new InvalidOperationException("No ad network is installed; the host calls AdNetwork.Install at start-up, before any ad is created.");
 
     /// <summary>Creates the run's network and makes it <see cref="Current"/>. Ads created earlier stay with the network they were made on.</summary>
     public static AdNetwork Install(AdNetworkSettings settings, IAdScheduler scheduler)
     {
         var network = new AdNetwork(settings, scheduler);
-        Volatile.Write(ref _current, network);
+        RunCurrent.Value = network;
         return network;
     }
 

@@ -17,6 +17,7 @@ public sealed partial class GameRuntime
     /// </summary>
     public void RunFrame(float deltaSeconds, Action? draw = null)
     {
+        MakeCurrent();
         Services.Tick(float.IsFinite(deltaSeconds) ? Math.Max(0f, deltaSeconds) : 0f);
         if (Services.FreezesGame)
         {

@@ -45,8 +45,11 @@ public sealed partial class GameRuntime
     private long _nextSerial;
     private bool _buildingScene;
 
+    [ThreadStatic] private static GameRuntime? _current;
+
     public GameRuntime(RuntimeOptions options)
     {
+        MakeCurrent();
         Log = options.Log;
         _lifecycle = new Lifecycle(Log);
         _inputSource = options.Input;
@@ -60,6 +63,15 @@ public sealed partial class GameRuntime
         Tweens = new TweenRunner(Log);
         Ui = new UiSystem(this);
     }
+
+    /// <summary>The runtime last created, started or stepped on this thread.</summary>
+    public static GameRuntime? Current => _current;
+
+    /// <summary>This run's class-wide values (see <see cref="RunLocal{T}"/>).</summary>
+    public RunValues RunValues { get; } = new();
+
+    /// <summary>Makes this the runtime that class-wide values on this thread belong to.</summary>
+    public void MakeCurrent() => _current = this;
 
     public Log Log { get; }
     public GameTime Time { get; } = new();
@@ -89,6 +101,7 @@ public sealed partial class GameRuntime
     public void Start(int firstScene = 0)
     {
         if (Scenes.Current >= 0) throw new InvalidOperationException("The runtime has already started.");
+        MakeCurrent();
         LoadSceneNow(firstScene);
     }
 
@@ -97,6 +110,7 @@ public sealed partial class GameRuntime
     /// <summary>Flushes the store; call once when the host closes.</summary>
     public void Shutdown()
     {
+        MakeCurrent();
         FlushStore();
         Audio.StopAll();
     }
@@ -153,6 +167,7 @@ public sealed partial class GameRuntime
     public void SetApplicationPaused(bool paused)
     {
         if (ApplicationPaused == paused) return;
+        MakeCurrent();
         ApplicationPaused = paused;
         foreach (var component in SnapshotActiveComponents())
         {

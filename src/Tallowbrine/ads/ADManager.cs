@@ -28,7 +28,8 @@ public sealed partial class ADManager : Component
     public gnhw Locale_area = gnhw.EN;
     public AdPosition bannerPos = AdPosition.Bottom;
     public bool isGuoNei;
-    public static ADManager? _instance;
+    private static readonly RunLocal<ADManager?> RunInstance = new();
+    public static ADManager? _instance { get => RunInstance.Value; set => RunInstance.Value = value; }
     public Action? action;
     public Action? falsecb;
     public GameObject? logoimg;

@@ -1,3 +1,4 @@
+using Tallowbrine.Engine.Core;
 using System.Globalization;
 using Tallowbrine.Engine.Ads;
 
@@ -11,7 +12,8 @@ public sealed class AppOpenAdManager
 {
     public static readonly TimeSpan MaxAge = TimeSpan.FromHours(4);
 
-    public static AppOpenAdManager? instance;
+    private static readonly RunLocal<AppOpenAdManager?> RunInstance = new();
+    public static AppOpenAdManager? instance { get => RunInstance.Value; set => RunInstance.Value = value; }
     public AppOpenAd? ad;
     public bool isShowingAd;
     public DateTime loadTime;

@@ -1,3 +1,4 @@
+using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Ads;
 
 namespace Tallowbrine.ads;
@@ -11,7 +12,8 @@ namespace Tallowbrine.ads;
 public sealed partial class GoogleADManager
 {
     public bool hasSplahAd = true;
-    public static GoogleADManager? instance;
+    private static readonly RunLocal<GoogleADManager?> RunInstance = new();
+    public static GoogleADManager? instance { get => RunInstance.Value; set => RunInstance.Value = value; }
     public RewardedInterstitialAd? rewardedInterstitialAd;
     public Action? ivcb;
     public BannerView? bannerView;

@@ -29,7 +29,6 @@ public static class Simulation
         if (!definition.Bots.TryGetValue(botName, out var makeBot))
             throw new ArgumentException($"level {level} has no bot '{botName}'; it has: {string.Join(", ", definition.Bots.Keys)}");
 
-        ClassWide.ResetAll();
         var store = new MemoryIntStore();
         store.SetInt("firsttime", 0);
         store.SetInt("level", level);

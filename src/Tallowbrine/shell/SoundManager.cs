@@ -13,7 +13,8 @@ public sealed class SoundManager : Component
     public const float PitchChainStep = 0.01f;
     public const float PitchChainWindow = 1f;
 
-    public static SoundManager? instance;
+    private static readonly RunLocal<SoundManager?> RunInstance = new();
+    public static SoundManager? instance { get => RunInstance.Value; set => RunInstance.Value = value; }
 
     public List<Sounds> sounds = new();
     public float timer;

@@ -13,7 +13,8 @@ public sealed partial class UiManager : Component
     public const int LastLevelIndex = 6;
     public const int Lives = 3;
 
-    public static UiManager? instance;
+    private static readonly RunLocal<UiManager?> RunInstance = new();
+    public static UiManager? instance { get => RunInstance.Value; set => RunInstance.Value = value; }
 
     /// <summary>The song-progress bar of the red light level (a fill image).</summary>
     public GameObject red = null!;

@@ -13,7 +13,8 @@ public sealed class gamemanager : Component
     public const int SkinCount = 8;
 
     /// <summary>The most recently created progress store.</summary>
-    public static gamemanager? instance;
+    private static readonly RunLocal<gamemanager?> RunInstance = new();
+    public static gamemanager? instance { get => RunInstance.Value; set => RunInstance.Value = value; }
 
     /// <summary>The per-level content objects of the scene, indexed by level index.</summary>
     public List<GameObject> LevelsContenu = new();

@@ -1,3 +1,4 @@
+using Tallowbrine.Engine.Core;
 using System.Text;
 using System.Text.RegularExpressions;
 using Tallowbrine.ads;
@@ -27,7 +28,8 @@ public sealed class AndroidMainfestScript
     /// <summary>The manifest of the ad library's plug-in folder.</summary>
     public readonly string fpath1;
 
-    private static AndroidMainfestScript? _instance;
+    private static readonly RunLocal<AndroidMainfestScript?> RunInstance = new();
+    private static AndroidMainfestScript? _instance { get => RunInstance.Value; set => RunInstance.Value = value; }
 
     private readonly ProjectFolder _project;
     private readonly TextWriter _output;

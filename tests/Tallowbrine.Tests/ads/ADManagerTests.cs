@@ -2,7 +2,6 @@ using Tallowbrine.ads;
 using Tallowbrine.Engine.Hosting;
 using Tallowbrine.Engine.Host;
 using Tallowbrine.Engine.UI;
-using Tallowbrine.shell;
 
 namespace Tallowbrine.Tests.ads;
 
@@ -169,7 +168,6 @@ public class ADManagerTests
     [Fact]
     public void A_facade_in_a_later_scene_removes_itself_and_the_first_serves_on()
     {
-        ClassWide.ResetAll();
         var host = new HeadlessHost([new("first", runtime => AdScene.Build(runtime)), new("copy", runtime => AdScene.Build(runtime))]).Start();
         host.RunFrame();
         var first = ADManager._instance!;

@@ -36,7 +36,6 @@ internal sealed class AdGame : IDisposable
     public static AdGame Launch(IReadOnlyList<SceneDefinition>? scenes = null, AdNetworkSettings? network = null, int ggType = DesktopHostSettings.DefaultGgType,
         string language = "en", IAdScheduler? scheduler = null)
     {
-        ClassWide.ResetAll();
         ManualAdScheduler? frameClocked = scheduler is null ? new ManualAdScheduler() : null;
         DesktopPlatform? platform = null;
         var host = new HeadlessHost(scenes ?? GameScenes.All, new MemoryIntStore(), configure: runtime =>

@@ -1,7 +1,6 @@
 using Tallowbrine.ads;
 using Tallowbrine.Engine.Hosting;
 using Tallowbrine.Engine.Host;
-using Tallowbrine.shell;
 
 namespace Tallowbrine.Tests.ads;
 
@@ -18,7 +17,6 @@ internal sealed class FacadeRecorder : IAndroidHost, IAndroidActivity, ADCallbac
     /// <summary>The facade scenes over this recorder as the host, with no ad network; one frame run.</summary>
     public static (HeadlessHost Host, FacadeRecorder Recorder) Launch(Action<ADManager>? setUp = null, int hostGgType = 3)
     {
-        ClassWide.ResetAll();
         var recorder = new FacadeRecorder { GgType = hostGgType };
         var host = new HeadlessHost(AdGame.FacadeScenes(setUp), configure: runtime => runtime.Services.Add<IAndroidHost>(recorder)).Start();
         host.RunFrame();

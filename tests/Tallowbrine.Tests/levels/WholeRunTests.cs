@@ -10,7 +10,6 @@ public class WholeRunTests
     [Fact]
     public void Careful_bots_play_all_seven_levels_in_order_and_the_run_starts_again()
     {
-        ClassWide.ResetAll();
         var store = new MemoryIntStore();
         var host = new HeadlessHost(GameScenes.All, store, seed: 5).Start();
         var player = new AutoPlayer(LevelDefinition.CarefulBot, host.Input);
@@ -30,7 +29,6 @@ public class WholeRunTests
     [Fact]
     public void A_guessing_player_retries_the_bridge_and_the_third_retry_sends_the_run_back_to_the_first_level()
     {
-        ClassWide.ResetAll();
         var store = new MemoryIntStore();
         store.SetInt("firsttime", 0);
         store.SetInt("level", 3);

@@ -9,7 +9,6 @@ public class PauseMenuTests
 {
     private static (HeadlessHost Host, PauseMenu Menu) Launch()
     {
-        ClassWide.ResetAll();
         PauseMenu? menu = null;
         var host = new HeadlessHost(GameScenes.All, new MemoryIntStore(), 1, configure: rt => rt.Services.Add(menu = new PauseMenu(rt))).Start();
         host.RunSeconds(2.5f);

@@ -28,7 +28,8 @@ public sealed class PlayerController : Component
     public bool move;
 
     /// <summary>Movement may be applied; set when a runner starts and never cleared during a run.</summary>
-    public static bool canMove;
+    private static readonly RunLocal<bool> RunCanMove = new();
+    public static bool canMove { get => RunCanMove.Value; set => RunCanMove.Value = value; }
 
     public bool GmRun;
     public bool die;
