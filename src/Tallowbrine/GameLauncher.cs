@@ -69,7 +69,7 @@ public static class GameLauncher
             Console.Error.WriteLine($"tallowbrine: level {level} has no bot '{bot}' (it has: {string.Join(", ", available)})");
             return 2;
         }
-        var result = Simulation.Run(level, bot, options.Seed ?? 1);
+        var result = Simulation.Run(level, bot, options.Seed ?? 1, host => host.FailOnErrors = false);
         Console.WriteLine(result.Describe());
         return 0;
     }
@@ -82,7 +82,7 @@ public static class GameLauncher
         {
             runtime.Services.Add(new ManualAdClock(adScheduler, runtime.Log));
             AdHosting.Install(runtime, adScheduler, options.Language);
-        }).Start();
+        }) { FailOnErrors = false }.Start();
         // Nobody is there to close a test ad, so each closes as soon as it offers its close button.
         host.BeforeFrame = _ => AdNetwork.Current.CloseCurrent();
         host.RunSeconds(options.Seconds ?? 0f);

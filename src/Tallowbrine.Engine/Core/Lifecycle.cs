@@ -12,9 +12,9 @@ internal sealed class Lifecycle(Log log)
     public void Report(Component component, string callback, Exception ex)
     {
         var name = component.GameObject?.Name ?? "?";
-        log.Error($"{component.GetType().Name}.{callback} on '{name}' threw {ex.GetType().Name}: {ex.Message}");
         var firstFrame = ex.StackTrace?.Split('\n').FirstOrDefault()?.Trim();
-        if (!string.IsNullOrEmpty(firstFrame)) log.Error("  " + firstFrame);
+        var where = string.IsNullOrEmpty(firstFrame) ? "" : " — " + firstFrame;
+        log.Error($"{component.GetType().Name}.{callback} on '{name}' threw {ex.GetType().Name}: {ex.Message}{where}");
     }
 
     public void Guard(Component component, Action action, string callback = "delayed call")

@@ -9,6 +9,7 @@ public sealed class Log
     private const int HistoryLimit = 4096;
     private readonly Queue<string> _history = new();
     private readonly object _gate = new();
+    private readonly List<string> _errors = new();
 
     /// <summary>Write lines to standard output as well as to the history.</summary>
     public bool Echo { get; set; } = true;
@@ -17,7 +18,23 @@ public sealed class Log
 
     public void Warn(string line) => Write("warning: " + line);
 
-    public void Error(string line) => Write("error: " + line);
+    public void Error(string line)
+    {
+        lock (_gate) _errors.Add(line);
+        Write("error: " + line);
+    }
+
+    /// <summary>Error lines written since the last call (without their prefix), oldest first.</summary>
+    public IReadOnlyList<string> TakeErrors()
+    {
+        lock (_gate)
+        {
+            if (_errors.Count == 0) return [];
+            var taken = _errors.ToArray();
+            _errors.Clear();
+            return taken;
+        }
+    }
 
     /// <summary>A snapshot of the lines written so far, oldest first.</summary>
     public IReadOnlyList<string> Lines

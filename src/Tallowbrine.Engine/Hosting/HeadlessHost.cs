@@ -41,6 +41,23 @@ public sealed class HeadlessHost
     public HeadlessHost Start(int scene = 0)
     {
         Runtime.Start(scene);
+        ThrowOnUnexpectedErrors();
+        return this;
+    }
+
+    /// <summary>
+    /// When set (the default, for tests), a frame in which an error line was logged throws once it
+    /// has run, unless <see cref="ExpectErrors"/> allows that line. Simulations and plain headless
+    /// runs turn it off: they log and go on, as the window does.
+    /// </summary>
+    public bool FailOnErrors { get; set; } = true;
+
+    private readonly List<string> _expectedErrors = new();
+
+    /// <summary>Allows logged error lines containing this text.</summary>
+    public HeadlessHost ExpectErrors(string containing)
+    {
+        _expectedErrors.Add(containing);
         return this;
     }
 
@@ -48,6 +65,15 @@ public sealed class HeadlessHost
     {
         BeforeFrame?.Invoke(Runtime);
         Runtime.RunFrame(FrameTime);
+        ThrowOnUnexpectedErrors();
+    }
+
+    private void ThrowOnUnexpectedErrors()
+    {
+        var errors = Runtime.Log.TakeErrors();
+        if (!FailOnErrors || errors.Count == 0) return;
+        var unexpected = errors.Where(line => !_expectedErrors.Exists(line.Contains)).ToList();
+        if (unexpected.Count > 0) throw new LoggedErrorException(unexpected);
     }
 
     public void RunFrames(int count)
@@ -120,4 +146,11 @@ public sealed class HeadlessHost
         Input.ReleasePointer();
         RunFrame();
     }
+}
+
+/// <summary>A headless frame logged an error nobody expected.</summary>
+public sealed class LoggedErrorException(IReadOnlyList<string> lines)
+    : Exception("error logged: " + string.Join(" | ", lines))
+{
+    public IReadOnlyList<string> Lines { get; } = lines;
 }

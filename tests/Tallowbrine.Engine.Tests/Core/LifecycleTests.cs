@@ -110,7 +110,7 @@ public class LifecycleTests
         {
             rt.CreateObject("faulty").AddComponent<Thrower>();
             rt.CreateObject("good").AddComponent<Probe>().Journal = journal;
-        });
+        }).ExpectErrors("InvalidOperationException");
         host.RunFrames(2);
 
         Assert.Equal(2, journal.Count(j => j == "p.Update"));

@@ -35,7 +35,7 @@ public sealed class MainThreadDispatcherTests
     [Fact]
     public void Failing_work_is_logged_and_the_rest_runs_while_work_posted_meanwhile_waits_a_frame()
     {
-        var host = TestScenes.Host(_ => { });
+        var host = TestScenes.Host(_ => { }).ExpectErrors("boom");
         var dispatcher = new MainThreadDispatcher(host.Runtime.Log);
         host.Runtime.Services.Add(dispatcher);
         var ran = new List<string>();

@@ -229,7 +229,7 @@ public class ContactTests
             var crate = PhysicsScene.Box(rt, "crate", new Vector3(0f, 0.49f, 0f), Motion.Dynamic);
             crate.AddComponent<Catcher>().Caught = _ => throw new InvalidOperationException("boom");
             crate.AddComponent<MessageLog>();
-        });
+        }).ExpectErrors("boom");
         host.RunFrame();
 
         Assert.Equal(["enter floor"], host.Runtime.Find("crate")!.GetComponents<MessageLog>().Last().Lines);

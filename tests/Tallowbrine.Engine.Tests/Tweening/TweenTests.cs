@@ -178,6 +178,7 @@ public class TweenTests
     public void A_throwing_completion_callback_is_logged_and_the_other_tweens_go_on()
     {
         var stage = new TweenStage();
+        stage.Host.ExpectErrors("boom");
         var first = stage.Spawn("first");
         var second = stage.Spawn("second");
         var secondDone = false;

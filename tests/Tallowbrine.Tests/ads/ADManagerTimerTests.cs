@@ -117,6 +117,7 @@ public class ADManagerTimerTests
         using var game = AdGame.Launch(AdGame.FacadeScenes());
         var runs = 0;
         Action tick = () => runs++;
+        game.Host.ExpectErrors("setTimeOut");
         game.Host.RunFrame();
         game.Facade.setTimeOut(tick, 1f);
         game.Host.RunSeconds(0.5f);
