@@ -17,8 +17,8 @@ public sealed partial class UiManager : Component
     public static UiManager? instance { get => RunInstance.Value; set => RunInstance.Value = value; }
 
     /// <summary>The song-progress bar of the red light level (a fill image).</summary>
-    public GameObject red = null!;
-    public GameObject green = null!;
+    public GameObject? red;
+    public GameObject? green;
     public GameObject startpanel = null!;
     public GameObject gameplaypanel = null!;
     public GameObject losepanel = null!;

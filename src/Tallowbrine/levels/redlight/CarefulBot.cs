@@ -30,7 +30,7 @@ public sealed class CarefulBot : LevelBot
     private static bool ShouldRun(GameRuntime runtime)
     {
         var doll = runtime.FindObjectOfType<enemCtr>();
-        var bar = runtime.FindObjectOfType<UiManager>()?.red.GetComponent<Image>();
+        var bar = runtime.FindObjectOfType<UiManager>()?.red?.GetComponent<Image>();
         if (doll is null || bar is null || doll.animcor) return false;
         var songLeft = (1f - bar.FillAmount) * doll.timestage;
         return songLeft > ReleaseMarginSeconds;

@@ -78,7 +78,7 @@ public sealed class enemCtr : Component
             mytimer = SongSeconds / a;
             timestage = SongSeconds / a;
             var hud = FindObjectOfType<UiManager>();
-            hud?.green.SetActive(true);
+            hud?.green?.SetActive(true);
             if (SongBar() is { } bar) bar.FillAmount = 0f;
         }
     }
@@ -95,7 +95,7 @@ public sealed class enemCtr : Component
         }
     }
 
-    private Image? SongBar() => FindObjectOfType<UiManager>()?.red.GetComponent<Image>();
+    private Image? SongBar() => FindObjectOfType<UiManager>()?.red?.GetComponent<Image>();
 
     private IEnumerator<Wait> singagain()
     {

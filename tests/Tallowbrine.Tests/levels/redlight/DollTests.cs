@@ -46,7 +46,7 @@ public class DollTests
         game.RunUntil(() => game.Doll.mytimer < 0f, what: "the end of the song");
         Assert.True(game.Doll.animcor);
         Assert.Equal(1f, game.SongBar.FillAmount, 1e-4f);
-        game.Hud.green.SetActive(false);
+        game.Hud.green!.SetActive(false);
 
         game.RunUntil(() => !game.Doll.animcor, what: "the next song");
         Assert.Equal(0f, game.SongBar.FillAmount);

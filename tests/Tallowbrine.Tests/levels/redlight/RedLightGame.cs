@@ -19,7 +19,7 @@ internal sealed class RedLightGame
     public PlayerController Player => Runtime.FindObjectOfType<PlayerController>()!;
     public enemCtr Doll => Runtime.FindObjectOfType<enemCtr>()!;
     public UiManager Hud => Host.Hud();
-    public Image SongBar => Hud.red.GetComponent<Image>()!;
+    public Image SongBar => Hud.red!.GetComponent<Image>()!;
     public float Now => (float)Runtime.Time.ScaledTime;
     public float DollYaw => Doll.Transform.EulerAngles.Y;
 
