@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Tallowbrine.Engine.Hosting;
 using Tallowbrine.Engine.Storage;
 using Tallowbrine.levels;
-using Tallowbrine.shell;
 
 namespace Tallowbrine.Bench;
 

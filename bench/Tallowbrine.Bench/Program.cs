@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tallowbrine.Bench;
+using Tallowbrine.levels;
 
 // Headless figures: per level (simulation speed, allocations per frame while a bot plays) and per
 // engine subsystem (physics, tweens, animators). Medians of several runs; the machine is shared.
@@ -12,7 +13,7 @@ if (what is not ("levels" or "engine" or "all"))
 }
 if (what is "levels" or "all")
 {
-    foreach (var level in new[] { 0, 3 }) Console.WriteLine(LevelBench.Run(level));
+    foreach (var level in LevelCatalog.All) Console.WriteLine(LevelBench.Run(level.Info.Index));
 }
 if (what is "engine" or "all")
 {

@@ -1,9 +1,16 @@
+using ArchUnitNET.Domain;
+using ArchUnitNET.Loader;
+using ArchUnitNET.xUnit;
 using Tallowbrine.shell;
+using static ArchUnitNET.Fluent.ArchRuleDefinition;
 
 namespace Tallowbrine.Tests;
 
+/// <summary>Dependencies run one way: levels and the layers around them stand on the shell, never the reverse.</summary>
 public class ArchitectureTests
 {
+    private static readonly Architecture Game = new ArchLoader().LoadAssemblies(typeof(gamemanager).Assembly).Build();
+
     [Theory]
     [InlineData("Raylib-cs")]
     [InlineData("Jitter2")]
@@ -11,5 +18,20 @@ public class ArchitectureTests
     {
         var references = typeof(gamemanager).Assembly.GetReferencedAssemblies().Select(a => a.Name);
         Assert.DoesNotContain(library, references);
+    }
+
+    [Theory]
+    [InlineData("Tallowbrine.shell", "Tallowbrine.levels")]
+    [InlineData("Tallowbrine.shell", "Tallowbrine.ads")]
+    [InlineData("Tallowbrine.shell", "Tallowbrine.tools")]
+    [InlineData("Tallowbrine.shell", "Tallowbrine.demo")]
+    [InlineData("Tallowbrine.ads", "Tallowbrine.levels")]
+    [InlineData("Tallowbrine.cast", "Tallowbrine.levels")]
+    [InlineData("Tallowbrine.cast", "Tallowbrine.shell")]
+    public void A_folder_does_not_reach_into_the_ones_built_on_it(string folder, string forbidden)
+    {
+        Types().That().ResideInNamespaceOrBelow(folder)
+            .Should().NotDependOnAny(Types().That().ResideInNamespaceOrBelow(forbidden))
+            .Check(Game);
     }
 }

@@ -1,5 +1,6 @@
 using Tallowbrine.levels.glass;
 using Tallowbrine.levels.redlight;
+using Tallowbrine.levels.placeholder;
 using Tallowbrine.shell;
 
 namespace Tallowbrine.levels;

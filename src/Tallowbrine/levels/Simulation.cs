@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tallowbrine.Engine.Hosting;
 using Tallowbrine.Engine.Storage;
-using Tallowbrine.shell;
 
 namespace Tallowbrine.levels;
 

@@ -7,12 +7,13 @@ namespace Tallowbrine.shell;
 /// <summary>Scene 0: the long-lived objects, then straight on to the stored level.</summary>
 public static class StartScene
 {
-    public static void Build(GameRuntime runtime)
+    /// <param name="buildServices">Adds the long-lived objects of the layers around the game (the ads).</param>
+    public static void Build(GameRuntime runtime, Action<GameRuntime> buildServices)
     {
         // The progress store must exist before the launcher reads the level through it.
         runtime.CreateObject("gamemanager").AddComponent<gamemanager>();
         BuildSoundTable(runtime);
-        ads.AdScene.Build(runtime);
+        buildServices(runtime);
         BuildLoadingCover(runtime);
         runtime.CreateObject("startmygame").AddComponent<startmygame>();
     }

@@ -6,9 +6,9 @@ namespace Tallowbrine.shell;
 
 /// <summary>
 /// The HUD of a level scene: its panels, the level countdown with a tick every second, and the
-/// retry and next-level buttons. Each level adds its own start operation in its folder.
+/// retry and next-level buttons. Each level adds its own start operation, an extension in its folder.
 /// </summary>
-public sealed partial class UiManager : Component
+public sealed class UiManager : Component
 {
     public const int LastLevelIndex = 6;
     public const int Lives = 3;
@@ -89,14 +89,14 @@ public sealed partial class UiManager : Component
     }
 
     /// <summary>The part every level's start button shares: the click, then the panels and the clock.</summary>
-    private void BeginLevel()
+    public void BeginLevel()
     {
         SoundManager.instance?.Play("click");
         ShowPlay();
     }
 
     /// <summary>Hide the start panel, show play, run the clock.</summary>
-    private void ShowPlay()
+    public void ShowPlay()
     {
         startpanel.SetActive(false);
         gameplaypanel.SetActive(true);

@@ -5,7 +5,6 @@ using Tallowbrine.Engine.Diagnostics;
 using Tallowbrine.Engine.Hosting;
 using Tallowbrine.Engine.Host;
 using Tallowbrine.Engine.Storage;
-using Tallowbrine.shell;
 
 namespace Tallowbrine.Tests.ads;
 

@@ -1,7 +1,6 @@
 using Tallowbrine.Engine.Hosting;
 using Tallowbrine.Engine.Storage;
 using Tallowbrine.levels;
-using Tallowbrine.shell;
 
 namespace Tallowbrine.Tests.levels;
 

@@ -2,8 +2,9 @@ using System.Numerics;
 using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Rendering;
 using Tallowbrine.Engine.UI;
+using Tallowbrine.shell;
 
-namespace Tallowbrine.shell;
+namespace Tallowbrine.levels.placeholder;
 
 /// <summary>
 /// Stands in for a level whose game is not built yet: the HUD's whole flow works (start, timer,
@@ -21,7 +22,7 @@ public static class PlaceholderLevel
         var sign = new Material("sign", Theme.Pink) { Gloss = 0.5f };
         SceneKit.Prop(runtime, "Sign", PrimitiveShape.Cube, sign, new Vector3(0, 2, 6), new Vector3(6, 3, 0.4f));
 
-        var ui = Hud.Build(runtime, level, hud => hud.btnstartPlaceholder(), progress);
+        var ui = Hud.Build(runtime, level, hud => hud.BeginLevel(), progress);
         var note = UiBuilder.Label(ui.gameplaypanel.Transform, "PlaceholderNote", $"PLACEHOLDER\n{level.Title} is not built yet", Theme.BodySize, Theme.Navy)
             .Place(new(0.5f, 0.62f), new(900, 200));
         note.GetComponent<Text>()!.OutlineColor = Color.White;

@@ -1,8 +1,7 @@
 using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Input;
-using Tallowbrine.levels;
 
-namespace Tallowbrine.shell;
+namespace Tallowbrine.levels.placeholder;
 
 /// <summary>Plays a placeholder level: taps start once the splash is gone, then taps WIN.</summary>
 public sealed class PlaceholderBot : LevelBot
