@@ -6,20 +6,12 @@ namespace Tallowbrine.Engine.Host;
 /// <summary>
 /// Stands in for the Android host on the desktop. Its static methods show a toast, the privacy
 /// page, the more-games page or the game-centre dialog, or close the game; its activity reports
-/// the ad strategy and the language. It answers with messages to the object "ADManager", on the
-/// main thread, and only with the messages the game accepts. While one of its pages is open the
+/// the ad strategy and the language. It answers with messages to the game's object named in its
+/// settings, on the main thread, and only with the messages the game accepts. While one of its pages is open the
 /// game is frozen, as the game is when the host's own screen covers it on a phone.
 /// </summary>
 public sealed class DesktopHost : IAndroidHost, ITickingService, IFreezingService
 {
-    public const string MessageTarget = "ADManager";
-
-    /// <summary>The messages the game accepts from its host.</summary>
-    public static readonly IReadOnlySet<string> GameMessages = new HashSet<string>(StringComparer.Ordinal)
-    {
-        "onVideoComplete", "onVideoFailed", "onVideoClose", "onVideoShow", "enterVivoGameCenterSucccess", "velkExitGame",
-    };
-
     private readonly GameRuntime _runtime;
     private readonly MainThreadDispatcher _mainThread;
     private readonly DesktopHostSettings _settings;
@@ -41,7 +33,7 @@ public sealed class DesktopHost : IAndroidHost, ITickingService, IFreezingServic
             ["yszc"] = _ => _pages.OpenPrivacyPolicy(),
             ["more"] = _ => _pages.OpenMoreGames(),
             ["exitGame"] = _ => runtime.Quit(),
-            ["enterVivoGameCenter"] = _ => _pages.OpenGameCentre(() => SendToGame("enterVivoGameCenterSucccess")),
+            ["enterVivoGameCenter"] = _ => _pages.OpenGameCentre(() => SendToGame(settings.GameCentreAccepted)),
         };
     }
 
@@ -59,15 +51,15 @@ public sealed class DesktopHost : IAndroidHost, ITickingService, IFreezingServic
 
     public IAndroidActivity CurrentActivity() => new Activity(this);
 
-    /// <summary>Sends a message to the game's "ADManager" at the start of the next frame; names the game does not accept are dropped.</summary>
+    /// <summary>Sends a message to the game's target object at the start of the next frame; names the game does not accept are dropped.</summary>
     public void SendToGame(string message)
     {
-        if (!GameMessages.Contains(message))
+        if (!_settings.GameMessages.Contains(message))
         {
             _runtime.Log.Warn($"host: '{message}' is not a message the game accepts; ignored");
             return;
         }
-        _mainThread.Post(() => _runtime.SendMessage(MessageTarget, message));
+        _mainThread.Post(() => _runtime.SendMessage(_settings.MessageTarget, message));
     }
 
     public void Tick(float realDeltaSeconds) => _toasts.Tick(realDeltaSeconds);

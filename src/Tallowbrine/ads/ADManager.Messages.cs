@@ -5,6 +5,7 @@ namespace Tallowbrine.ads;
 /// <summary>The reward, failure and show steps, and the messages the host sends to "ADManager".</summary>
 public sealed partial class ADManager
 {
+    /// <summary>The object the host's messages are sent to.</summary>
     public const string ObjectName = "ADManager";
 
     /// <summary>The reward step. Neither the action nor the callback is cleared afterwards.</summary>

@@ -16,6 +16,15 @@ namespace Tallowbrine.ads;
 public sealed partial class ADManager : Component
 {
     public const string HostActivityClass = "com.fernquill.tallowbrine.GameActivity";
+
+    /// <summary>The host's answer when the player accepts the game-centre dialog.</summary>
+    public const string GameCentreAccepted = "enterVivoGameCenterSucccess";
+
+    /// <summary>The messages this facade accepts from its host.</summary>
+    public static readonly IReadOnlySet<string> HostMessages = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "onVideoComplete", "onVideoFailed", "onVideoClose", "onVideoShow", GameCentreAccepted, "velkExitGame",
+    };
     public const float LogoSeconds = 2.5f;
 
     /// <summary>Pending <see cref="setTimeOut"/> timers: seconds left per action.</summary>

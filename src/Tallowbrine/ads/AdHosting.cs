@@ -16,6 +16,6 @@ public static class AdHosting
     {
         var languageCode = HostLanguage.Resolve(language, HostLanguage.SystemLocale(Environment.GetEnvironmentVariable));
         return DesktopPlatform.Install(runtime, scheduler, network ?? new AdNetworkSettings(),
-            new DesktopHostSettings(ADManager.HostActivityClass, ggType, languageCode));
+            new DesktopHostSettings(ADManager.HostActivityClass, ADManager.ObjectName, ADManager.HostMessages, ADManager.GameCentreAccepted, ggType, languageCode));
     }
 }

@@ -47,7 +47,7 @@ public sealed class DesktopHostTests
     }
 
     [Theory]
-    [InlineData("AcceptButton", new[] { "enterVivoGameCenterSucccess" })]
+    [InlineData("AcceptButton", new[] { DesktopRig.Accepted })]
     [InlineData("CancelButton", new string[0])]
     public void The_game_centre_dialog_reports_success_to_ADManager_only_when_accepted(string button, string[] expected)
     {
@@ -84,7 +84,7 @@ public sealed class DesktopHostTests
     [Fact]
     public void The_host_answers_from_its_settings_and_quits_on_exitGame()
     {
-        using var rig = new DesktopRig(host: new DesktopHostSettings(DesktopRig.HostClass, GgType: 5, LanguageCode: HostLanguage.Chinese));
+        using var rig = new DesktopRig(host: DesktopRig.Settings(ggType: 5, languageCode: HostLanguage.Chinese));
 
         using (var activity = rig.Platform.Host.CurrentActivity())
         {

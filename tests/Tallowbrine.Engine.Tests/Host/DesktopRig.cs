@@ -14,6 +14,11 @@ namespace Tallowbrine.Engine.Tests.Host;
 internal sealed class DesktopRig : IDisposable
 {
     public const string HostClass = "test.GameActivity";
+    public const string Accepted = "accepted";
+
+    /// <summary>A host over the probe: it accepts the four video messages and the game-centre acceptance.</summary>
+    public static DesktopHostSettings Settings(int ggType = DesktopHostSettings.DefaultGgType, int languageCode = HostLanguage.English) =>
+        new(HostClass, "ADManager", new HashSet<string> { "onVideoComplete", "onVideoFailed", "onVideoClose", "onVideoShow", Accepted }, Accepted, ggType, languageCode);
 
     public DesktopRig(AdNetworkSettings? network = null, DesktopHostSettings? host = null)
     {
@@ -21,7 +26,7 @@ internal sealed class DesktopRig : IDisposable
         Host = new HeadlessHost([new("scene", runtime => runtime.CreateObject("ADManager").AddComponent<MessageProbe>())], configure: runtime =>
         {
             runtime.Services.Add(new ManualAdClock(Scheduler, runtime.Log));
-            platform = DesktopPlatform.Install(runtime, Scheduler, network ?? new AdNetworkSettings(), host ?? new DesktopHostSettings(HostClass));
+            platform = DesktopPlatform.Install(runtime, Scheduler, network ?? new AdNetworkSettings(), host ?? Settings());
         }).Start();
         Platform = platform!;
     }
@@ -63,7 +68,7 @@ internal sealed class MessageProbe : Component
     // Receivers carry the host's message names, which are not ours to choose.
 #pragma warning disable IDE1006
     [Receiver] private void onVideoShow() => Record(nameof(onVideoShow));
-    [Receiver] private void enterVivoGameCenterSucccess() => Record(nameof(enterVivoGameCenterSucccess));
+    [Receiver] private void accepted() => Record(nameof(accepted));
     [Receiver] private void cheat() => Record(nameof(cheat));
 #pragma warning restore IDE1006
 

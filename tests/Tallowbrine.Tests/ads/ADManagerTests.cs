@@ -1,6 +1,5 @@
 using Tallowbrine.ads;
 using Tallowbrine.Engine.Hosting;
-using Tallowbrine.Engine.Host;
 using Tallowbrine.Engine.UI;
 
 namespace Tallowbrine.Tests.ads;
@@ -89,7 +88,7 @@ public class ADManagerTests
     {
         var (host, _) = FacadeRecorder.Launch();
 
-        foreach (var message in DesktopHost.GameMessages) Assert.True(host.Runtime.SendMessage("ADManager", message), message);
+        foreach (var message in ADManager.HostMessages) Assert.True(host.Runtime.SendMessage("ADManager", message), message);
         foreach (var method in new[] { "showInsert", "exitGame", "more", "androidToast", "setTimeOut", "logo" })
             Assert.False(host.Runtime.SendMessage("ADManager", method), method);
     }
