@@ -4,8 +4,10 @@ using Tallowbrine.Engine.Mathematics;
 namespace Tallowbrine.Engine.Core;
 
 /// <summary>
-/// Position, rotation and scale of an object, relative to its parent. World values are derived on
-/// demand from the parent chain. +x is right, +y up, +z forward.
+/// Position, rotation and scale of an object, relative to its parent. World values are derived from
+/// the parent chain when first read after a change and kept until the next one; a change marks the
+/// subtree stale without walking it again where it is stale already (a stale transform's
+/// descendants are always stale too). +x is right, +y up, +z forward.
 /// </summary>
 public sealed class Transform
 {
@@ -13,6 +15,11 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    private bool _stale = true;
+    private int _version;
+    private Matrix4x4 _localToWorld;
+    private Quaternion _rotation;
+    private Vector3 _lossyScale;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -21,36 +28,67 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
 
-    /// <summary>Bumped whenever this transform or an ancestor moves; lets observers skip unchanged work.</summary>
-    public int Version { get; private set; }
+    /// <summary>Changes whenever this transform or an ancestor has moved since it was last read; lets observers skip unchanged work.</summary>
+    public int Version
+    {
+        get
+        {
+            Refresh();
+            return _version;
+        }
+    }
 
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Touch(); }
+        set
+        {
+            if (value == _localPosition) return;
+            _localPosition = value;
+            MarkStale();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); Touch(); }
+        set
+        {
+            var normalized = Quaternion.Normalize(value);
+            if (normalized == _localRotation) return;
+            _localRotation = normalized;
+            MarkStale();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Touch(); }
+        set
+        {
+            if (value == _localScale) return;
+            _localScale = value;
+            MarkStale();
+        }
     }
 
     public Vector3 Position
     {
-        get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
+        get
+        {
+            Refresh();
+            return _localToWorld.Translation;
+        }
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Concatenate(_localRotation, Parent.Rotation);
+        get
+        {
+            Refresh();
+            return _rotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Concatenate(value, Quaternion.Inverse(Parent.Rotation));
     }
 
@@ -72,16 +110,21 @@ public sealed class Transform
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
     /// <summary>The scale of this object in the world (ignoring rotation skew).</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : _localScale * Parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            Refresh();
+            return _lossyScale;
+        }
+    }
 
     public Matrix4x4 LocalToWorld
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale)
-                * Matrix4x4.CreateFromQuaternion(_localRotation)
-                * Matrix4x4.CreateTranslation(_localPosition);
-            return Parent is null ? local : local * Parent.LocalToWorld;
+            Refresh();
+            return _localToWorld;
         }
     }
 
@@ -148,6 +191,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        MarkStale();
 
         if (worldPositionStays)
         {
@@ -156,7 +200,6 @@ public sealed class Transform
             var parentScale = parent?.LossyScale ?? Vector3.One;
             LocalScale = worldScale / parentScale;
         }
-        Touch();
         GameObject.OnHierarchyActivityMayHaveChanged(wasActive);
     }
 
@@ -174,11 +217,36 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        MarkStale();
     }
 
-    private void Touch()
+    private void MarkStale()
     {
-        Version++;
-        foreach (var child in _children) child.Touch();
+        if (_stale) return;
+        _stale = true;
+        foreach (var child in _children) child.MarkStale();
+    }
+
+    private void Refresh()
+    {
+        if (!_stale) return;
+        var local = Matrix4x4.CreateScale(_localScale)
+            * Matrix4x4.CreateFromQuaternion(_localRotation)
+            * Matrix4x4.CreateTranslation(_localPosition);
+        if (Parent is null)
+        {
+            _localToWorld = local;
+            _rotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+        else
+        {
+            Parent.Refresh();
+            _localToWorld = local * Parent._localToWorld;
+            _rotation = Quaternion.Concatenate(_localRotation, Parent._rotation);
+            _lossyScale = _localScale * Parent._lossyScale;
+        }
+        _version++;
+        _stale = false;
     }
 }

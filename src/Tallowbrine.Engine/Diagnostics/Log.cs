@@ -10,6 +10,7 @@ public sealed class Log
     private readonly Queue<string> _history = new();
     private readonly object _gate = new();
     private readonly List<string> _errors = new();
+    private int _pendingErrors;
 
     /// <summary>Write lines to standard output as well as to the history.</summary>
     public bool Echo { get; set; } = true;
@@ -20,18 +21,24 @@ public sealed class Log
 
     public void Error(string line)
     {
-        lock (_gate) _errors.Add(line);
+        lock (_gate)
+        {
+            _errors.Add(line);
+            _pendingErrors = _errors.Count;
+        }
         Write("error: " + line);
     }
 
     /// <summary>Error lines written since the last call (without their prefix), oldest first.</summary>
     public IReadOnlyList<string> TakeErrors()
     {
+        // Asked every headless frame; almost always there is nothing to take.
+        if (Volatile.Read(ref _pendingErrors) == 0) return [];
         lock (_gate)
         {
-            if (_errors.Count == 0) return [];
             var taken = _errors.ToArray();
             _errors.Clear();
+            _pendingErrors = 0;
             return taken;
         }
     }

@@ -69,4 +69,27 @@ public class TransformTests
         Assert.Same(test, root.Find("Canvas/ADTest"));
         Assert.Null(root.Find("Canvas/Missing"));
     }
+
+    [Fact]
+    public void A_grandchild_sees_every_move_of_its_ancestors_even_when_nobody_read_it_in_between()
+    {
+        var host = TestScenes.Host(rt => { });
+        var root = host.Runtime.CreateObject("root").Transform;
+        var child = host.Runtime.CreateObject("child", root).Transform;
+        var leaf = host.Runtime.CreateObject("leaf", child).Transform;
+        leaf.LocalPosition = new Vector3(0f, 0f, 1f);
+        Assert.Equal(new Vector3(0f, 0f, 1f), leaf.Position);
+        var seen = leaf.Version;
+
+        root.LocalPosition = new Vector3(5f, 0f, 0f);
+        child.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        root.LocalScale = new Vector3(2f);
+
+        Assert.NotEqual(seen, leaf.Version);
+        Assert.Equal(7f, leaf.Position.X, 4);
+        Assert.Equal(0f, leaf.Position.Z, 4);
+        seen = leaf.Version;
+        root.LocalPosition = new Vector3(5f, 0f, 0f);
+        Assert.Equal(seen, leaf.Version);
+    }
 }
