@@ -1,4 +1,5 @@
 using Tallowbrine.levels.glass;
+using Tallowbrine.levels.marbles;
 using Tallowbrine.levels.redlight;
 using Tallowbrine.shell;
 
@@ -16,6 +17,7 @@ public static class LevelCatalog
     {
         0 => RedLightLevel.Definition,
         3 => GlassBridgeScene.Definition(info),
+        5 => MarblesLevel.Definition,
         _ => Placeholder(info),
     };
 
