@@ -77,7 +77,7 @@ internal static class MarblesHud
             .Place(new(0.5f, 0.5f), new(14, BarHeight + 32));
 
         UiBuilder.Label(panel, "ThrowHint", "stop the marker in the middle to throw straight", Theme.SmallSize * 0.8f, Color.White)
-            .Place(new(0.5f, 0f), new(900, 60), new(0, 580)).GetComponent<Text>()!.ShadowColor = new Color(0, 0, 0, 0.5f);
+            .Place(new(0.5f, 0f), new(900, 60), new(0, 640)).GetComponent<Text>()!.ShadowColor = new Color(0, 0, 0, 0.5f);
 
         var bar = fill.AddComponent<barpwr>();
         bar.rec = indicator.Rect();

@@ -37,12 +37,13 @@ public static class MarblesScene
     /// <summary>How far below the surface the trigger starts: a marble rolling past the edge does not count.</summary>
     public const float HoleLip = 0.03f;
 
-    public static readonly Vector3 CameraOffset = new(0f, 2.1f, -3.4f);
-    public const float CameraPitch = 19f;
-    public const float CameraFieldOfView = 52f;
+    /// <summary>Behind the throwing spot and a little to the right of it, over the player's shoulder.</summary>
+    public static readonly Vector3 CameraOffset = new(0.5f, 2.1f, -3.4f);
+    public const float CameraPitch = 26f;
+    public const float CameraFieldOfView = 60f;
 
     /// <summary>Dusk over the sea: the sky behind the stalls.</summary>
-    public static readonly Color Dusk = Color.Hex("#e9a27f");
+    public static readonly Color Dusk = Color.Hex("#b98aa8");
 
     public static void Build(GameRuntime runtime)
     {
@@ -52,7 +53,7 @@ public static class MarblesScene
 
         var camera = SceneKit.MainCamera(runtime, SpawnPoint + CameraOffset, new Vector3(CameraPitch, 0f, 0f), CameraFieldOfView, Dusk);
         camera.FarClip = 260f;
-        var sun = SceneKit.Sun(runtime, new Vector3(24f, -38f, 0f), Color.Hex("#ffc996"), 1.05f);
+        var sun = SceneKit.Sun(runtime, new Vector3(24f, -38f, 0f), Color.Hex("#ffd9b0"), 1.05f);
         sun.Ambient = Color.Hex("#7d6f98");
         MarblesYard.Build(runtime, HolePoint, HoleHalfWidth, HoleDepth);
         BuildHole(runtime);
@@ -86,11 +87,11 @@ public static class MarblesScene
     {
         var player = runtime.CreateObject("Player");
         player.Tag = Tags.Player;
-        player.Transform.Position = new Vector3(SpawnPoint.X - 0.42f, 0f, SpawnPoint.Z - 0.3f);
+        player.Transform.Position = new Vector3(SpawnPoint.X - 0.55f, 0f, SpawnPoint.Z - 0.15f);
         Cast.Player(player);
         player.AddComponent<LineFigure>();
-        SceneKit.Prop(runtime, "PlayerRing", PrimitiveShape.Torus, new Material("player ring", Theme.Yellow) { Emission = Color.Hex("#a07a10") },
-            new Vector3(0f, 0.02f, 0f), new Vector3(0.9f, 0.25f, 0.9f), player.Transform);
+        SceneKit.Prop(runtime, "PlayerRing", PrimitiveShape.Torus, new Material("player ring", Theme.Yellow) { Emission = Color.Hex("#5a4408") },
+            new Vector3(0f, 0.02f, 0f), new Vector3(0.75f, 0.12f, 0.75f), player.Transform);
     }
 
     private static GameObject MarbleTemplate(GameRuntime runtime, Transform templates, GameObject dust)

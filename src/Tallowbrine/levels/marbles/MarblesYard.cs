@@ -24,13 +24,14 @@ public static class MarblesYard
     public static void Build(GameRuntime runtime, Vector3 hole, float holeHalf, float holeDepth)
     {
         var root = runtime.CreateObject("Yard").Transform;
-        var dirt = new Material("packed dirt", Color.Hex("#d4b98c")) { Gloss = 0.05f };
+        var dirt = new Material("packed dirt", Color.Hex("#dcc49a")) { Gloss = 0.05f };
         var pit = new Material("pit", Color.Hex("#5a4030"));
         var rope = new Material("rope", Color.Hex("#c9a66b")) { Gloss = 0.1f };
         var wood = new Material("wood", Color.Hex("#8a5a3b")) { Gloss = 0.15f };
 
         Ground(runtime, root, dirt, pit, hole, holeHalf, holeDepth);
         HoleRim(runtime, root, hole, holeHalf);
+        Scuffs(runtime, root);
         ThrowingLine(runtime, root, rope, wood);
         Fences(runtime, root, rope, wood);
         Bunting(runtime, root, wood);
@@ -68,6 +69,21 @@ public static class MarblesYard
         var flag = new Material("hole flag", Theme.Pink) { Emission = Color.Hex("#4a0c22") };
         SceneKit.Prop(runtime, "FlagPole", PrimitiveShape.Cylinder, new Material("flag pole", Theme.Cream), hole + new Vector3(0.9f, 0.6f, 0.5f), new Vector3(0.04f, 1.2f, 0.04f), root);
         SceneKit.Prop(runtime, "Flag", PrimitiveShape.Cube, flag, hole + new Vector3(1.1f, 1.05f, 0.5f), new Vector3(0.4f, 0.26f, 0.02f), root);
+    }
+
+    /// <summary>Darker trodden patches and a few pebbles, so the yard reads as ground and shows distance.</summary>
+    private static void Scuffs(GameRuntime runtime, Transform root)
+    {
+        var trodden = new Material("trodden dirt", Color.Hex("#d3b98d"));
+        var pebble = new Material("pebble", Color.Hex("#8d8478")) { Gloss = 0.3f };
+        foreach (var (x, z, size) in new[] { (-1.6f, 2.2f, 1.1f), (1.9f, 4.6f, 1.4f), (-2.2f, 8.8f, 1.7f), (1.6f, 11.5f, 2f), (-0.9f, 0.9f, 0.9f), (3.1f, 8.4f, 1.1f) })
+        {
+            SceneKit.Prop(runtime, "Scuff", PrimitiveShape.Cylinder, trodden, new Vector3(x, 0.002f, z), new Vector3(size, 0.004f, size * 0.7f), root);
+        }
+        foreach (var (x, z) in new[] { (-1.1f, 3.4f), (2.4f, 2.1f), (-3f, 5.6f), (0.9f, 9.6f), (-1.9f, 12.4f), (3.4f, 11f), (1.6f, 6.2f) })
+        {
+            SceneKit.Prop(runtime, "Pebble", PrimitiveShape.Sphere, pebble, new Vector3(x, 0.02f, z), new Vector3(0.09f, 0.05f, 0.07f), root);
+        }
     }
 
     private static void ThrowingLine(GameRuntime runtime, Transform root, Material rope, Material wood)
