@@ -138,7 +138,7 @@ public static class MarblesYard
         }
     }
 
-    /// <summary>The boardwalk across the far end of the yard, with its rail.</summary>
+    /// <summary>The boardwalk across the far end of the yard, with its rail and a lamp on every post.</summary>
     private static void Boardwalk(GameRuntime runtime, Transform root, Material wood)
     {
         var plank = new Material("plank", Color.Hex("#b07c52")) { Gloss = 0.2f };
@@ -150,9 +150,11 @@ public static class MarblesYard
             SceneKit.Prop(runtime, "PlankGap", PrimitiveShape.Cube, dark, new Vector3(k * 2.1f, 0.302f, z), new Vector3(0.05f, 0.01f, 4f), root);
         }
         SceneKit.Prop(runtime, "Rail", PrimitiveShape.Cube, wood, new Vector3(0f, 1.15f, z + 1.8f), new Vector3(40f, 0.1f, 0.1f), root);
+        var lamp = new Material("rail lamp", Color.Hex("#ffe3a0")) { Unlit = true };
         for (var k = -10; k <= 10; k++)
         {
             SceneKit.Prop(runtime, "RailPost", PrimitiveShape.Cube, wood, new Vector3(k * 2f, 0.7f, z + 1.8f), new Vector3(0.12f, 0.9f, 0.12f), root);
+            SceneKit.Prop(runtime, "RailLamp", PrimitiveShape.Sphere, lamp, new Vector3(k * 2f, 1.32f, z + 1.8f), new Vector3(0.2f, 0.24f, 0.2f), root);
         }
     }
 
