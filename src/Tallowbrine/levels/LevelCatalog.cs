@@ -1,6 +1,7 @@
 using Tallowbrine.levels.glass;
-using Tallowbrine.levels.redlight;
+using Tallowbrine.levels.marbles;
 using Tallowbrine.levels.placeholder;
+using Tallowbrine.levels.redlight;
 using Tallowbrine.shell;
 
 namespace Tallowbrine.levels;
@@ -17,6 +18,7 @@ public static class LevelCatalog
     {
         0 => RedLightLevel.Definition,
         3 => GlassBridgeScene.Definition(info),
+        5 => MarblesLevel.Definition,
         _ => Placeholder(info),
     };
 

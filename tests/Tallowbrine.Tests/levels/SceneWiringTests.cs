@@ -6,7 +6,9 @@ namespace Tallowbrine.Tests.levels;
 
 /// <summary>
 /// A scene builder sets the references its components need; a field declared non-nullable is one the
-/// component cannot do without, so after the build it must hold a living object.
+/// component cannot do without, so once every component has woken it must hold a living object.
+/// Panels and templates start hidden, so the check wakes everything first: what a component takes
+/// for itself before its first frame is then taken, and only what the builder left out is missing.
 /// </summary>
 public class SceneWiringTests
 {
@@ -17,6 +19,7 @@ public class SceneWiringTests
     public void Every_required_reference_of_every_component_is_set_when_the_level_starts(int level)
     {
         var host = GameHarness.LaunchIntoLevel(level);
+        WakeEverything(host);
 
         var unset = RequiredReferences(host.Runtime)
             .Where(reference => reference.Value is null || reference.Value is GameObject { IsAlive: false } || reference.Value is Component { GameObject.IsAlive: false })
@@ -36,10 +39,18 @@ public class SceneWiringTests
         Assert.Contains(RequiredReferences(host.Runtime), reference => reference.Where.EndsWith("UiManager.timershow", StringComparison.Ordinal) && reference.Value is null);
     }
 
+    private static void WakeEverything(Engine.Hosting.HeadlessHost host)
+    {
+        // Woken all at once, the level plays nonsense; only the wiring is looked at.
+        host.FailOnErrors = false;
+        foreach (var gameObject in host.Runtime.Objects.ToList()) gameObject.SetActive(true);
+        host.RunFrame();
+    }
+
     private static IEnumerable<(string Where, object? Value)> RequiredReferences(GameRuntime runtime)
     {
         var nullability = new NullabilityInfoContext();
-        foreach (var gameObject in runtime.Objects)
+        foreach (var gameObject in runtime.Objects.Where(o => o.IsAlive))
         {
             foreach (var component in gameObject.Components)
             {
