@@ -1,0 +1,75 @@
+using System.Numerics;
+using Tallowbrine.Engine.Core;
+using Tallowbrine.Engine.Input;
+
+namespace Tallowbrine.levels.final;
+
+/// <summary>
+/// Plays the final level with one finger: touches the screen to start, keeps the finger down and
+/// swipes sideways toward the next treat ahead (lifting and touching again in the middle when the
+/// finger nears the edge), lets go at the finish line, and, if it is a kicking player, taps the
+/// kick button as soon as the fight panel shows.
+/// </summary>
+public sealed class RunnerBot(bool kicks) : LevelBot
+{
+    public const string PassiveName = "passive";
+
+    /// <summary>The fastest a thumb swipes, in canvas pixels per frame (about 2 400 per second).</summary>
+    public const float MaxSwipePerFrame = 40f;
+
+    /// <summary>Share of the remaining gap swiped per frame: smooth, without overshooting the treat.</summary>
+    public const float SwipeShare = 0.5f;
+
+    /// <summary>Keeps the finger this far (canvas pixels) from the screen's side edges.</summary>
+    public const float EdgeMargin = 120f;
+
+    private readonly TapSequence _kick = new("KickButton");
+    private bool _releasedAtFinish;
+
+    public override void Act(GameRuntime runtime, ManualInput input)
+    {
+        var runner = runtime.FindObjectOfType<endplayerctr>();
+        if (runner is null) return;
+        if (runner.winlevel)
+        {
+            if (!_releasedAtFinish)
+            {
+                input.ReleasePointer();
+                _releasedAtFinish = true;
+            }
+            else if (kicks && runner.fightpanel.ActiveInHierarchy) _kick.Step(runtime, input);
+            return;
+        }
+
+        var ui = runtime.Ui;
+        var centre = new Vector2(runtime.Screen.Width / 2f, runtime.Screen.Height * 0.4f);
+        if (!input.PointerHeld)
+        {
+            input.PressPointer(centre);
+            return;
+        }
+        var gap = NextTreatX(runtime, runner.Transform.Position) - runner.Transform.Position.X;
+        var step = runtime.Time.FixedDeltaTime;
+        var unitsPerPixel = step * runner.speed * Math.Min(1f, runner.speed * step);
+        var swipe = Math.Clamp(gap / unitsPerPixel * SwipeShare, -MaxSwipePerFrame, MaxSwipePerFrame);
+        var pointer = ui.ScreenToCanvas(input.PointerPosition) + new Vector2(swipe, 0f);
+        var width = ui.ScreenToCanvas(new Vector2(runtime.Screen.Width, 0f)).X;
+        if (pointer.X < EdgeMargin || pointer.X > width - EdgeMargin) input.ReleasePointer();
+        else input.MovePointer(ui.CanvasToScreen(pointer));
+    }
+
+    /// <summary>The x of the nearest treat still ahead of the runner, or its own x when none is left.</summary>
+    private static float NextTreatX(GameRuntime runtime, Vector3 runner)
+    {
+        var best = runner.X;
+        var nearest = float.MaxValue;
+        foreach (var food in runtime.FindGameObjectsWithTag(instantfood.FoodTag))
+        {
+            var ahead = food.Transform.Position.Z - runner.Z;
+            if (ahead < -0.3f || ahead >= nearest) continue;
+            nearest = ahead;
+            best = food.Transform.Position.X;
+        }
+        return best;
+    }
+}
