@@ -156,7 +156,7 @@ public static class FinalScene
     private static void BuildWinEffect(GameRuntime runtime, UiManager hud, Transform camera)
     {
         var win = runtime.CreateObject("wineffet", camera);
-        win.Transform.LocalPosition = new Vector3(0f, -3f, 7f);
+        win.Transform.LocalPosition = new Vector3(0f, -1.6f, 6f);
         win.AddComponent<ParticleEffect>().Settings = FairEffects.WinFountain;
         runtime.CreateObject("Confetti", win.Transform).AddComponent<ParticleEffect>().Settings = FairEffects.Confetti;
         win.SetActive(false);

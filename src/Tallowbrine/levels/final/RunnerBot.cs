@@ -6,7 +6,7 @@ namespace Tallowbrine.levels.final;
 
 /// <summary>
 /// Plays the final level with one finger: touches the screen to start, keeps the finger down and
-/// swipes sideways toward the next treat ahead (lifting and touching again in the middle when the
+/// swipes sideways toward the next treat ahead (lifting and touching again on the far side when the
 /// finger nears the edge), lets go at the finish line, and, if it is a kicking player, taps the
 /// kick button as soon as the fight panel shows.
 /// </summary>
@@ -14,14 +14,14 @@ public sealed class RunnerBot(bool kicks) : LevelBot
 {
     public const string PassiveName = "passive";
 
-    /// <summary>The fastest a thumb swipes, in canvas pixels per frame (about 2 400 per second).</summary>
-    public const float MaxSwipePerFrame = 40f;
+    /// <summary>The fastest a thumb swipes, in canvas pixels per second.</summary>
+    public const float MaxSwipeSpeed = 2400f;
 
     /// <summary>Share of the remaining gap swiped per frame: smooth, without overshooting the treat.</summary>
     public const float SwipeShare = 0.5f;
 
     /// <summary>Keeps the finger this far (canvas pixels) from the screen's side edges.</summary>
-    public const float EdgeMargin = 120f;
+    public const float EdgeMargin = 60f;
 
     private readonly TapSequence _kick = new("KickButton");
     private bool _releasedAtFinish;
@@ -42,18 +42,25 @@ public sealed class RunnerBot(bool kicks) : LevelBot
         }
 
         var ui = runtime.Ui;
-        var centre = new Vector2(runtime.Screen.Width / 2f, runtime.Screen.Height * 0.4f);
+        var x = runner.Transform.Position.X;
+        var gap = NextTreatX(runtime, runner.Transform.Position) - x;
+        var width = ui.ScreenToCanvas(new Vector2(runtime.Screen.Width, 0f)).X;
         if (!input.PointerHeld)
         {
-            input.PressPointer(centre);
+            // Touch down on the side away from where the runner must go: the whole width to swipe across.
+            var side = gap < -1f ? width - EdgeMargin : gap > 1f ? EdgeMargin : width / 2f;
+            input.PressPointer(ui.CanvasToScreen(new Vector2(side, runtime.Screen.Height * 0.4f * ui.CanvasScale)));
             return;
         }
-        var gap = NextTreatX(runtime, runner.Transform.Position) - runner.Transform.Position.X;
         var step = runtime.Time.FixedDeltaTime;
         var unitsPerPixel = step * runner.speed * Math.Min(1f, runner.speed * step);
-        var swipe = Math.Clamp(gap / unitsPerPixel * SwipeShare, -MaxSwipePerFrame, MaxSwipePerFrame);
+        // As far as a thumb gets in the last frame's time, so a slow window does not slow the bot's hand,
+        // and never so far in one step that the runner's aim passes the lane's edge (that part is lost).
+        var reach = MaxSwipeSpeed * Math.Max(runtime.Time.DeltaTime, 1f / 60f);
+        var pixelsPerUnitOfAim = 1f / (step * runner.speed);
+        var swipe = Math.Clamp(gap / unitsPerPixel * SwipeShare,
+            -Math.Min(reach, (x - endplayerctr.MinX) * pixelsPerUnitOfAim), Math.Min(reach, (endplayerctr.MaxX - x) * pixelsPerUnitOfAim));
         var pointer = ui.ScreenToCanvas(input.PointerPosition) + new Vector2(swipe, 0f);
-        var width = ui.ScreenToCanvas(new Vector2(runtime.Screen.Width, 0f)).X;
         if (pointer.X < EdgeMargin || pointer.X > width - EdgeMargin) input.ReleasePointer();
         else input.MovePointer(ui.CanvasToScreen(pointer));
     }
