@@ -18,6 +18,11 @@ public sealed class HealthBar : Component
     public const float Width = 1.4f;
     public const float Height = 0.16f;
 
+    /// <summary>Pulled a little toward the camera so the fighter's head never cuts into the bar.</summary>
+    public const float BillboardOffset = -0.3f;
+
+    private static readonly Material Plate = new("bar plate", Theme.Navy) { Unlit = true };
+
     private float _fillAmount = 1f;
 
     public float FillAmount
@@ -45,21 +50,16 @@ public sealed class HealthBar : Component
         holder.Transform.LocalPosition = new Vector3(0f, height, 0f);
         holder.AddComponent<CameraRotateCanvas>().OffsetToCamera = BillboardOffset;
         var frame = runtime.CreateObject("BarFrame", holder.Transform);
-        var slab = Slab(frame.Transform, "BarFill", new Material("bar fill", fill) { Unlit = true }, Vector3.Zero, Vector3.One);
-        Slab(frame.Transform, "BarPlate", Plate, Vector3.Zero, new Vector3(Width + 0.08f, Height + 0.08f, 0.02f));
+        var slab = Slab(frame.Transform, "BarFill", new Material("bar fill", fill) { Unlit = true }, Vector3.One);
+        Slab(frame.Transform, "BarPlate", Plate, new Vector3(Width + 0.08f, Height + 0.08f, 0.02f));
         var bar = slab.AddComponent<HealthBar>();
         bar.FillAmount = amount;
         return bar;
     }
 
-    /// <summary>Pulled a little toward the camera so the fighter's head never cuts into the bar.</summary>
-    public const float BillboardOffset = -0.3f;
-
-    private static readonly Material Plate = new("bar plate", Theme.Navy) { Unlit = true };
-
-    private static GameObject Slab(Transform parent, string name, Material material, Vector3 position, Vector3 scale)
+    private static GameObject Slab(Transform parent, string name, Material material, Vector3 scale)
     {
-        var slab = SceneKit.Prop(parent.GameObject.Runtime, name, PrimitiveShape.Cube, material, position, scale, parent);
+        var slab = SceneKit.Prop(parent.GameObject.Runtime, name, PrimitiveShape.Cube, material, Vector3.Zero, scale, parent);
         slab.GetComponent<MeshRenderer>()!.CastsShadow = false;
         return slab;
     }

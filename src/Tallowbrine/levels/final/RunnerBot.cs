@@ -49,7 +49,7 @@ public sealed class RunnerBot(bool kicks) : LevelBot
         {
             // Touch down on the side away from where the runner must go: the whole width to swipe across.
             var side = gap < -1f ? width - EdgeMargin : gap > 1f ? EdgeMargin : width / 2f;
-            input.PressPointer(ui.CanvasToScreen(new Vector2(side, runtime.Screen.Height * 0.4f * ui.CanvasScale)));
+            input.PressPointer(new Vector2(ui.CanvasToScreen(new Vector2(side, 0f)).X, runtime.Screen.Height * 0.4f));
             return;
         }
         var step = runtime.Time.FixedDeltaTime;
