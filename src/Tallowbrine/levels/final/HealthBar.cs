@@ -18,8 +18,8 @@ public sealed class HealthBar : Component
     public const float Width = 1.4f;
     public const float Height = 0.16f;
 
-    /// <summary>Pulled a little toward the camera so the fighter's head never cuts into the bar.</summary>
-    public const float BillboardOffset = -0.3f;
+    /// <summary>Pulled toward the camera so neither fighter ever cuts into a bar.</summary>
+    public const float BillboardOffset = -1f;
 
     private static readonly Material Plate = new("bar plate", Theme.Navy) { Unlit = true };
 
