@@ -56,6 +56,23 @@ public class FightTests
     }
 
     [Fact]
+    public void A_player_pushed_away_in_the_fight_runs_back_without_the_panel_or_the_boss_being_set_again()
+    {
+        var game = FinalGame.Launch().StartRun().RunToFight();
+        game.Player.fightpanel.SetActive(false);
+        game.Boss.fight = false;
+        game.Boss.win = true; // keeps the boss from kicking while away
+        game.Player.Transform.Position = game.Position - new Vector3(0f, 0f, 3f);
+        game.Host.RunFrames(2);
+        Assert.Equal("run", game.Player.GameObject.GetComponentInChildren<Animator>()!.CurrentState);
+
+        game.RunUntil(() => Vector3.Distance(game.Position, game.Boss.Transform.Position) < endplayerctr.FightDistance, 2f, "the way back");
+        game.Host.RunSeconds(0.5f);
+        Assert.False(game.Player.fightpanel.ActiveInHierarchy);
+        Assert.False(game.Boss.fight);
+    }
+
+    [Fact]
     public void Kicks_come_every_0_6_s_a_second_press_changes_nothing_and_twelve_kicks_win_with_the_panel_seven_seconds_later()
     {
         var game = FinalGame.Launch().StartRun().RunToFight();
