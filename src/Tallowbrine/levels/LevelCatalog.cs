@@ -1,3 +1,4 @@
+using Tallowbrine.levels.final;
 using Tallowbrine.levels.glass;
 using Tallowbrine.levels.marbles;
 using Tallowbrine.levels.placeholder;
@@ -6,25 +7,23 @@ using Tallowbrine.shell;
 
 namespace Tallowbrine.levels;
 
-/// <summary>The seven levels in play order. A level not built yet is a placeholder with the HUD's flow.</summary>
+/// <summary>
+/// The seven levels in play order, the one list the scene list, the bots, <c>--simulate</c>, the tests
+/// and the benchmark read. A level not built yet is a placeholder with the HUD's flow.
+/// </summary>
 public static class LevelCatalog
 {
-    public static IReadOnlyList<LevelDefinition> All { get; } = LevelInfo.All.Select(Define).ToList();
+    public static IReadOnlyList<LevelDefinition> All { get; } =
+    [
+        RedLightLevel.Definition,
+        PlaceholderLevel.Definition(LevelInfo.All[1]),
+        PlaceholderLevel.Definition(LevelInfo.All[2]),
+        GlassBridgeScene.Definition(LevelInfo.All[3]),
+        PlaceholderLevel.Definition(LevelInfo.All[4]),
+        MarblesLevel.Definition,
+        FinalLevel.Definition,
+    ];
 
     public static LevelDefinition Get(int level) =>
         level >= 0 && level < All.Count ? All[level] : throw new ArgumentOutOfRangeException(nameof(level), level, "levels are 0 to 6");
-
-    private static LevelDefinition Define(LevelInfo info) => info.Index switch
-    {
-        0 => RedLightLevel.Definition,
-        3 => GlassBridgeScene.Definition(info),
-        5 => MarblesLevel.Definition,
-        _ => Placeholder(info),
-    };
-
-    private static LevelDefinition Placeholder(LevelInfo info) => new(
-        info,
-        runtime => PlaceholderLevel.Build(runtime, info),
-        new Dictionary<string, Func<LevelBot>> { [LevelDefinition.CarefulBot] = () => new PlaceholderBot() },
-        LevelDefinition.JudgeByHud);
 }

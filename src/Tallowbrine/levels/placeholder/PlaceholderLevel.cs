@@ -12,6 +12,12 @@ namespace Tallowbrine.levels.placeholder;
 /// </summary>
 public static class PlaceholderLevel
 {
+    public static LevelDefinition Definition(LevelInfo info) => new(
+        info,
+        runtime => Build(runtime, info),
+        new Dictionary<string, Func<LevelBot>> { [LevelDefinition.CarefulBot] = () => new PlaceholderBot() },
+        LevelDefinition.JudgeByHud);
+
     public static void Build(GameRuntime runtime, LevelInfo level)
     {
         var progress = runtime.CreateObject("gamemanager").AddComponent<gamemanager>();
