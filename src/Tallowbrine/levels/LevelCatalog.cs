@@ -1,3 +1,4 @@
+using Tallowbrine.levels.candy;
 using Tallowbrine.levels.glass;
 using Tallowbrine.levels.redlight;
 using Tallowbrine.shell;
@@ -16,6 +17,7 @@ public static class LevelCatalog
     {
         0 => RedLightLevel.Definition,
         3 => GlassBridgeScene.Definition(info),
+        4 => CandyScene.Definition(info),
         _ => Placeholder(info),
     };
 
