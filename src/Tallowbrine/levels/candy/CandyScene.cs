@@ -59,8 +59,8 @@ public static class CandyScene
     public static readonly Vector3 PlayerSpot = new(-4.7f, 0f, 0.3f);
     public static readonly Vector3 MarshalSpot = new(4.7f, 0f, 0.3f);
 
-    public static readonly Pose WinPose = LookingAt(PlayerSpot + new Vector3(0.7f, 1.55f, -2.6f), PlayerSpot + new Vector3(0f, 1.05f, 0f));
-    public static readonly Pose LosePose = LookingAt(MarshalSpot + new Vector3(-0.7f, 1.55f, -2.6f), MarshalSpot + new Vector3(0f, 1.05f, 0f));
+    public static readonly Pose WinPose = LookingAt(PlayerSpot + new Vector3(1.1f, 1.8f, -3.6f), PlayerSpot + new Vector3(0.2f, 1f, 0f));
+    public static readonly Pose LosePose = LookingAt(MarshalSpot + new Vector3(-1.1f, 1.8f, -3.6f), MarshalSpot + new Vector3(-0.2f, 1f, 0f));
 
     public readonly record struct Pose(Vector3 Position, Vector3 Euler);
 
