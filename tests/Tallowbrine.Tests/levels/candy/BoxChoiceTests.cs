@@ -50,7 +50,7 @@ public class BoxChoiceTests
         session.RunUntil(() => session.Now >= tappedAt + 1.64);
         Assert.True(Vector3.Distance(box.box_cover.Position, box.cover_pos_to_move.Position) < 1e-3f);
         Assert.True(box.panel_timer.ActiveSelf);
-        Assert.False(session.Countdown.active);
+        Assert.False(session.Runtime.FindObjectOfType<Level_5_timer>()!.active);
         Assert.False(session.Candy.active);
     }
 

@@ -22,10 +22,8 @@ internal sealed class CandySession
     public GameRuntime Runtime => Host.Runtime;
     public Level_5_controller Game { get; }
     public Level_5_boxControl[] Boxes { get; }
-    private Level_5_timer? _countdown;
-
-    /// <summary>The countdown, from the moment the timer panel shows (kept once the end hides it).</summary>
-    public Level_5_timer Countdown => _countdown ??= Runtime.FindObjectOfType<Level_5_timer>()!;
+    /// <summary>The countdown, found once the timer panel shows (the end hides it).</summary>
+    public Level_5_timer Countdown { get; private set; } = null!;
     public Level_5_cam Views { get; }
     public Level_5_Control_Dalgona Candy => Game.control_dalgona_chosen;
     public Transform Camera => Game.cam.Transform;
@@ -40,6 +38,7 @@ internal sealed class CandySession
         var session = Open(seed);
         session.TapBox(box);
         session.RunUntil(() => session.Boxes[box].panel_timer.ActiveInHierarchy, 3f);
+        session.Countdown = session.Runtime.FindObjectOfType<Level_5_timer>()!;
         return session;
     }
 
