@@ -7,7 +7,8 @@ namespace Tallowbrine.levels.candy;
 /// <summary>
 /// Plays the candy as a player does: taps one of the boxes where the camera shows it once nothing
 /// covers the screen, taps START once the timer panel shows, then carves by holding the screen in
-/// strokes of a set length with a short breath between them. An endless stroke is the greedy player.
+/// strokes of a set length with a short breath between them, until the countdown leaves the screen.
+/// An endless stroke is the greedy player.
 /// </summary>
 public sealed class CarvingBot(float strokeSeconds) : LevelBot
 {
@@ -37,6 +38,12 @@ public sealed class CarvingBot(float strokeSeconds) : LevelBot
         {
             _start.Step(runtime, input);
             _since = runtime.Time.ScaledTime;
+            return;
+        }
+        // The countdown leaves the screen when the carving is over: let go and watch.
+        if (runtime.FindObjectOfType<Level_5_timer>() is null)
+        {
+            input.ReleasePointer();
             return;
         }
         Carve(runtime, input);

@@ -27,16 +27,22 @@ public sealed class Level_5_cam : Component
         anim_enemy = Runtime.FindWithTag(EnemyTag)!.GetComponent<Animator>()!;
     }
 
+    /// <summary>
+    /// Each view shows its own figure and hides the other's. The figure is shown again too, because a
+    /// candy finished after the time ran out turns a lose view, which hid the player, into a win.
+    /// </summary>
     public void win_move()
     {
         FlyTo(win_cam_pos, animate_player);
         anim_enemy.GameObject.SetActive(false);
+        anim_player.GameObject.SetActive(true);
     }
 
     public void lose_move()
     {
         FlyTo(lose_cam_pos, animate_enemy);
         anim_player.GameObject.SetActive(false);
+        anim_enemy.GameObject.SetActive(true);
     }
 
     public void animate_player() => anim_player.Play("happy");

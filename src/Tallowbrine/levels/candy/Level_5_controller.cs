@@ -37,5 +37,10 @@ public sealed class Level_5_controller : Component
 
     public void show_win_panel() => win_panel.SetActive(true);
 
-    public void show_lose_panel() => lose_panel.SetActive(true);
+    /// <summary>The level is decided: carving stops, so a hold behind the panel cannot finish the candy and show a win as well.</summary>
+    public void show_lose_panel()
+    {
+        lose_panel.SetActive(true);
+        control_dalgona_chosen.active = false;
+    }
 }
