@@ -12,6 +12,10 @@ internal static class LevelBench
     private const int Runs = 5;
     private const float PlaySeconds = 20f;
 
+    /// <summary>Every level whose careful bot plays a real game rather than a placeholder's two buttons.</summary>
+    public static IEnumerable<int> BuiltLevels() =>
+        LevelCatalog.All.Where(level => level.Bots[LevelDefinition.CarefulBot]() is not PlaceholderBot).Select(level => level.Info.Index);
+
     public static string Run(int level)
     {
         var results = Enumerable.Range(1, Runs).Select(seed => Measure(level, seed)).ToList();
