@@ -24,7 +24,7 @@ public static class CandyScene
     public const float SuccessPulseSeconds = 0.5f;
     public const float FailurePulseSeconds = 0.25f;
 
-    /// <summary>Units of outline a second: every shape takes 12 to 16 s of holding, three or more calm strokes.</summary>
+    /// <summary>Units of outline a second: a shape takes 12 to 19 s of holding, five or more calm strokes.</summary>
     public const float NeedleSpeed = 0.3f;
 
     /// <summary>60 steps of a little over a second: time for about twice the strokes a steady player needs.</summary>
@@ -85,7 +85,7 @@ public static class CandyScene
         sun.Ambient = Color.Hex("#6d5a8c");
         CandyStall.Build(runtime);
 
-        var ui = CandyUi.Build(runtime, info, progress);
+        var ui = CandyUi.Build(runtime, info, progress, CountdownStart);
         var countdown = ui.TimerDisplay.AddComponent<Level_5_timer>();
         countdown.lose_panel = ui.Hud.losepanel;
         countdown.InGame_panel = ui.Hud.gameplaypanel;

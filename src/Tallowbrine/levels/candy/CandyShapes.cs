@@ -26,10 +26,12 @@ public static class CandyShapes
 
     public static readonly Shape Shell = new("shell", Scallop());
 
+    /// <summary>A hull, one bellied sail to the right of the mast, and a pennant at its top.</summary>
     public static readonly Shape Boat = new("sailing boat",
     [
-        new(-0.34f, -0.52f), new(0.34f, -0.52f), new(0.6f, -0.3f), new(0.06f, -0.3f), new(0.06f, -0.12f), new(0.5f, -0.12f),
-        new(0f, 0.62f), new(-0.44f, -0.08f), new(-0.06f, -0.08f), new(-0.06f, -0.3f), new(-0.6f, -0.3f),
+        new(-0.34f, -0.5f), new(0.34f, -0.5f), new(0.62f, -0.28f), new(0.06f, -0.28f), new(0.06f, -0.16f), new(0.48f, -0.16f),
+        new(0.42f, 0.12f), new(0.28f, 0.38f), new(0.06f, 0.56f), new(0.06f, 0.68f), new(-0.2f, 0.6f), new(0f, 0.54f),
+        new(0f, -0.28f), new(-0.62f, -0.28f),
     ]);
 
     public static readonly IReadOnlyList<Shape> All = [Anchor, Fish, Shell, Boat];
@@ -65,15 +67,15 @@ public static class CandyShapes
         var hinge = new Vector2(0f, -0.42f);
         var points = new List<Vector2> { new(0f, -0.6f), new(0.2f, -0.58f), new(0.2f, -0.44f) };
         const int Waves = 7;
+        // The rim from right to left, its points alternately in and out.
         for (var i = 0; i <= 2 * Waves; i++)
         {
             var angle = (40f + 100f * i / (2 * Waves)) * MathF.PI / 180f;
-            var radius = i % 2 == 0 ? 0.92f : 1.02f;
+            var radius = i % 2 == 0 ? 0.86f : 0.96f;
             points.Add(hinge + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius);
         }
         points.Add(new Vector2(-0.2f, -0.44f));
         points.Add(new Vector2(-0.2f, -0.58f));
-        // Round the rim from right to left: angles grow counter-clockwise, so the rim runs right to left.
         return [.. points];
     }
 }

@@ -32,9 +32,10 @@ public sealed class CandyUi
     /// <summary>What the start button does; set once the timer exists.</summary>
     public Action OnStart { get; set; } = () => { };
 
-    public static CandyUi Build(GameRuntime runtime, LevelInfo level, gamemanager progress)
+    public static CandyUi Build(GameRuntime runtime, LevelInfo level, gamemanager progress, float countdownStart)
     {
-        var hud = shell.Hud.Build(runtime, level, _ => { }, progress);
+        // The count's label starts at the countdown's value, so the frame the panel opens shows it right.
+        var hud = shell.Hud.Build(runtime, level, _ => { }, progress, countdownStart);
         hud.startpanel.SetActive(false);
         var canvas = hud.GameObject.Transform;
 
