@@ -25,7 +25,8 @@ public static class CandyBuilder
 
     private const float LineWidth = 0.035f;
     private const float CutWidth = 0.05f;
-    private const float NeedleLength = 0.75f;
+    /// <summary>Short enough to stand under the closed lid while the box opens.</summary>
+    private const float NeedleLength = 0.4f;
 
     /// <summary>The crack lines, in degrees round the disc: uneven, as sugar breaks.</summary>
     private static readonly float[] CrackAngles = [0f, 62f, 118f, 181f, 236f, 301f, 360f];
@@ -106,8 +107,8 @@ public static class CandyBuilder
         var needle = runtime.CreateObject("Needle", parent);
         needle.Transform.LocalPosition = tip;
         var body = runtime.CreateObject("NeedleBody", needle.Transform);
-        // Leant back toward the player, as a needle is held.
-        body.Transform.LocalEulerAngles = new Vector3(-28f, 0f, 0f);
+        // Leant to the right and a little away, as a right hand holds it, so the camera sees its length.
+        body.Transform.LocalEulerAngles = new Vector3(15f, 0f, -35f);
         SceneKit.Prop(runtime, "Shaft", PrimitiveShape.Cylinder, look.Steel, new Vector3(0f, NeedleLength / 2f, 0f), new Vector3(0.025f, NeedleLength, 0.025f), body.Transform);
         SceneKit.Prop(runtime, "Point", PrimitiveShape.Cone, look.Steel, new Vector3(0f, 0.02f, 0f), new Vector3(0.025f, 0.04f, 0.025f), body.Transform, new Vector3(180f, 0f, 0f));
         SceneKit.Prop(runtime, "Bead", PrimitiveShape.Sphere, look.Bead, new Vector3(0f, NeedleLength, 0f), new Vector3(0.09f, 0.09f, 0.09f), body.Transform);

@@ -34,7 +34,7 @@ public static class CandyScene
     public const Ease CameraEase = Ease.InOutSine;
 
     public const float BoxSize = 2.1f;
-    public const float BoxHeight = 0.45f;
+    public const float BoxHeight = 0.55f;
     private const float BoxWall = 0.07f;
 
     /// <summary>Top of the candy above the box's base: the floor, then the tin plate and the disc.</summary>
