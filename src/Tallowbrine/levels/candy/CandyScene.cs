@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tallowbrine.cast;
+using Tallowbrine.Engine.Animation;
 using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Mathematics;
 using Tallowbrine.Engine.Physics;
@@ -168,7 +169,7 @@ public static class CandyScene
         return control;
     }
 
-    private static void Figure(GameRuntime runtime, string name, string tag, Vector3 spot, Func<GameObject, Engine.Animation.Animator> dress)
+    private static void Figure(GameRuntime runtime, string name, string tag, Vector3 spot, Func<GameObject, Animator> dress)
     {
         var figure = runtime.CreateObject(name);
         figure.Tag = tag;

@@ -44,9 +44,12 @@ public static class CandyStall
         var sand = new Material("sand", Color.Hex("#d9b98a")) { Gloss = 0.05f };
         SceneKit.Prop(runtime, "Sand", PrimitiveShape.Cube, sand, new Vector3(0f, -0.3f, 14f), new Vector3(60f, 0.4f, 20f), root);
         var sea = new Material("sea", Color.Hex("#1f5f78")) { Gloss = 0.9f, Emission = Color.Hex("#0b2433") };
-        SceneKit.Prop(runtime, "Sea", PrimitiveShape.Cube, sea, new Vector3(0f, -0.45f, 110f), new Vector3(400f, 0.2f, 180f), root);
-        var glow = new Material("sunset band", Color.Hex("#ff9a5a")) { Unlit = true };
-        SceneKit.Prop(runtime, "SunsetBand", PrimitiveShape.Cube, glow, new Vector3(0f, 3f, 199f), new Vector3(400f, 8f, 0.5f), root);
+        SceneKit.Prop(runtime, "Sea", PrimitiveShape.Cube, sea, new Vector3(0f, -0.45f, 33f), new Vector3(200f, 0.2f, 26f), root);
+        // The last of the sunset, inside the fog's reach so it stays warm: orange at the sea line, plum above.
+        var glow = new Material("sunset glow", Color.Hex("#ff9a5a")) { Unlit = true };
+        var afterglow = new Material("sunset afterglow", Color.Hex("#b5567a")) { Unlit = true };
+        SceneKit.Prop(runtime, "SunsetGlow", PrimitiveShape.Cube, glow, new Vector3(0f, 0.2f, 46f), new Vector3(200f, 1.4f, 0.3f), root);
+        SceneKit.Prop(runtime, "SunsetAfterglow", PrimitiveShape.Cube, afterglow, new Vector3(0f, 1.9f, 46.1f), new Vector3(200f, 2f, 0.3f), root);
     }
 
     private static void Table(GameRuntime runtime, Transform root, Material wood, Material darkWood)

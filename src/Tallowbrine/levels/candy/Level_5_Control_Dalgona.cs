@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tallowbrine.Engine.Animation;
 using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Haptics;
@@ -84,7 +85,7 @@ public sealed class Level_5_Control_Dalgona : Component
     public void check_reached_finish_part()
     {
         var k = actual_part;
-        if (System.Numerics.Vector3.Distance(needle.Position, list_dalgona_part_pos[k].Position) > ReachDistance) return;
+        if (Vector3.Distance(needle.Position, list_dalgona_part_pos[k].Position) > ReachDistance) return;
         dalgona_parts[k].SetActive(false);
         dalgona_break_parts[k].SetActive(true);
         if (k >= list_dalgona_part_pos.Length - 1)
