@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Tallowbrine.Engine.Audio;
 using Tallowbrine.Engine.Core;
+using Tallowbrine.Engine.Haptics;
 using Tallowbrine.Engine.Raylib.Rendering;
 using Tallowbrine.Engine.Raylib.Text;
 using Tallowbrine.Engine.Raylib.Ui;
@@ -58,6 +59,7 @@ internal sealed class WindowSession : IDisposable
             Screen = _viewport.Size,
         });
         _audio?.Attach(_runtime.Audio);
+        _runtime.Services.Add(new HapticFeedback(_runtime));
         options.Configure?.Invoke(_runtime);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Diagnostics;
+using Tallowbrine.Engine.Haptics;
 using Tallowbrine.Engine.Input;
 using Tallowbrine.Engine.Storage;
 
@@ -26,6 +27,8 @@ public sealed class HeadlessHost
             Seed = seed,
             Log = log ?? new Log { Echo = false },
         });
+        // The desktop's haptics (a camera shake and a console line) need nothing a headless run lacks.
+        Runtime.Services.Add(new HapticFeedback(Runtime));
         configure?.Invoke(Runtime);
     }
 

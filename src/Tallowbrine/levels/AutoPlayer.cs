@@ -27,8 +27,10 @@ public sealed class AutoPlayer(string botName, ManualInput input)
             var outcome = LevelCatalog.All[level].Judge(runtime);
             if (outcome != LevelOutcome.Playing)
             {
+                // A frame with nothing held first: a press held into the end would leave the tap without a down edge.
                 input.ReleaseAll();
                 _endTap = new TapSequence(outcome == LevelOutcome.Won ? "NextButton" : "RetryButton");
+                return;
             }
         }
         if (_endTap is not null) _endTap.Step(runtime, input);

@@ -1,3 +1,4 @@
+using Tallowbrine.levels.candy;
 using Tallowbrine.levels.final;
 using Tallowbrine.levels.glass;
 using Tallowbrine.levels.marbles;
@@ -19,7 +20,7 @@ public static class LevelCatalog
         PlaceholderLevel.Definition(LevelInfo.All[1]),
         PlaceholderLevel.Definition(LevelInfo.All[2]),
         GlassBridgeScene.Definition(LevelInfo.All[3]),
-        PlaceholderLevel.Definition(LevelInfo.All[4]),
+        CandyScene.Definition(LevelInfo.All[4]),
         MarblesLevel.Definition,
         FinalLevel.Definition,
     ];

@@ -1,0 +1,60 @@
+using Tallowbrine.Engine.Animation;
+using Tallowbrine.Engine.Core;
+using Tallowbrine.Engine.Mathematics;
+using Tallowbrine.Engine.Tweening;
+
+namespace Tallowbrine.levels.candy;
+
+/// <summary>The end views: the camera flies to the player celebrating or to the marshal who draws.</summary>
+public sealed class Level_5_cam : Component
+{
+    public const float MoveSeconds = 1f;
+    public const float TurnSeconds = 0.5f;
+
+    /// <summary>The marshal of the lose view.</summary>
+    public const string EnemyTag = "enemy";
+
+    public Transform win_cam_pos = null!;
+    public Transform lose_cam_pos = null!;
+    public Sequence? sequence;
+    public Ease ease;
+    public Animator anim_player = null!;
+    public Animator anim_enemy = null!;
+
+    protected override void Start()
+    {
+        anim_player = Runtime.FindWithTag(Tags.Player)!.GetComponent<Animator>()!;
+        anim_enemy = Runtime.FindWithTag(EnemyTag)!.GetComponent<Animator>()!;
+    }
+
+    /// <summary>
+    /// Each view shows its own figure and hides the other's. The figure is shown again too, because a
+    /// candy finished after the time ran out turns a lose view, which hid the player, into a win.
+    /// </summary>
+    public void win_move()
+    {
+        FlyTo(win_cam_pos, animate_player);
+        anim_enemy.GameObject.SetActive(false);
+        anim_player.GameObject.SetActive(true);
+    }
+
+    public void lose_move()
+    {
+        FlyTo(lose_cam_pos, animate_enemy);
+        anim_player.GameObject.SetActive(false);
+        anim_enemy.GameObject.SetActive(true);
+    }
+
+    public void animate_player() => anim_player.Play("happy");
+
+    public void animate_enemy() => anim_enemy.Play("pistol");
+
+    private void FlyTo(Transform pose, Action arrived)
+    {
+        var euler = Euler.FromQuaternion(pose.Rotation);
+        sequence = Tween.Sequence();
+        sequence.Append(Transform.MoveTo(pose.Position, MoveSeconds).SetEase(ease));
+        sequence.Join(Transform.RotateTo(euler, TurnSeconds).SetEase(ease));
+        sequence.OnComplete(arrived);
+    }
+}
