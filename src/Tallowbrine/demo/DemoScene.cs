@@ -22,7 +22,7 @@ public static class DemoScene
         SceneKit.MainCamera(runtime, new Vector3(0, 7f, -7.5f), new Vector3(34, 0, 0), background: Theme.DuskSky);
         SceneKit.Sun(runtime, new Vector3(50, -35, 0));
 
-        var floor = SceneKit.Prop(runtime, "Floor", PrimitiveShape.Cube, new Material("floor", Theme.Wood) { Gloss = 0.15f }, new Vector3(0, -0.5f, 2), new Vector3(16, 1, 16));
+        var floor = SceneKit.Prop(runtime, "Floor", PrimitiveShape.Cube, new Material("floor", Theme.Sand) { Gloss = 0.05f }, new Vector3(0, -0.5f, 2), new Vector3(16, 1, 16));
         floor.AddComponent<BoxCollider>();
         BuildTray(runtime);
         BuildBodies(runtime);

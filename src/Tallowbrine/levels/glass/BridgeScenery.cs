@@ -31,7 +31,8 @@ public static class BridgeScenery
     private static readonly Material Paint = new("pier edge", Theme.Mustard) { Emission = Theme.Mustard.Scale(0.15f), Gloss = 0.4f };
     private static readonly Material Steel = new("steel", Color.Hex("#56607a")) { Gloss = 0.7f };
     private static readonly Material Water = new("night sea", Theme.NightSea) { Gloss = 0.9f };
-    private static readonly Material Glint = new("bulb glint", Theme.Lantern.WithAlpha(0.5f)) { Unlit = true };
+    private static readonly Material Glint = new("bulb glint", Theme.Lantern.WithAlpha(0.3f)) { Unlit = true };
+    private static readonly Material Swell = new("swell", Theme.Sky.WithAlpha(0.16f)) { Unlit = true };
     private static readonly Material Arch = new("arch", Theme.Coral) { Emission = Theme.Coral.Scale(0.25f), Gloss = 0.5f };
     private static readonly Material[] Bulbs =
     [
@@ -124,7 +125,7 @@ public static class BridgeScenery
                     var at = new Vector3(side * x, PostHeight - 0.1f - sag, from + (to - from) * t);
                     SceneKit.Prop(runtime, "Bulb", PrimitiveShape.Sphere, Bulbs[(i + span) % Bulbs.Length], at, new Vector3(0.13f), root);
                     if (i % 3 == 0)
-                        SceneKit.Prop(runtime, "Glint", PrimitiveShape.Sphere, Glint, new Vector3(at.X * 1.6f, WaterY + 0.02f, at.Z), new Vector3(0.25f, 0.01f, 0.9f), root);
+                        SceneKit.Prop(runtime, "Glint", PrimitiveShape.Sphere, Glint, new Vector3(at.X * 1.6f, WaterY + 0.02f, at.Z), new Vector3(0.22f, 0.01f, 1.1f), root);
                 }
             }
         }
@@ -146,6 +147,14 @@ public static class BridgeScenery
     }
 
     /// <summary>The sea: wide enough that its edge is lost in the fog, so the drop ends in water, not in a band of sky.</summary>
-    private static void Sea(GameRuntime runtime, Transform root) =>
+    private static void Sea(GameRuntime runtime, Transform root)
+    {
         SceneKit.Prop(runtime, "Sea", PrimitiveShape.Cube, Water, new Vector3(0f, WaterY - 0.5f, 12f), new Vector3(500f, 1f, 500f), root);
+        // Long pale swells, closer together far off, so the eye reads distance down there.
+        for (var i = 0; i < 16; i++)
+        {
+            var z = -30f + i * 5f + i * i * 0.35f;
+            SceneKit.Prop(runtime, "Swell", PrimitiveShape.Cube, Swell, new Vector3(0f, WaterY + 0.01f, z), new Vector3(500f, 0.01f, 0.5f + 0.05f * i), root);
+        }
+    }
 }

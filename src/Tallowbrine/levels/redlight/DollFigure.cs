@@ -12,7 +12,7 @@ namespace Tallowbrine.levels.redlight;
 /// </summary>
 internal static class DollFigure
 {
-    public const float Scale = 1.9f;
+    public const float Scale = 1.6f;
 
     private static readonly Material Lacquer = new("doll red", Color.Hex("#c8312b")) { Gloss = 0.7f };
     private static readonly Material Gilt = new("doll gold", Theme.Gold) { Gloss = 0.8f };
@@ -68,16 +68,16 @@ internal static class DollFigure
     private static void BuildHead(GameRuntime runtime, Transform head)
     {
         Part(runtime, head, "Scarf", PrimitiveShape.Sphere, Lacquer, new(0f, 0.1f, 0f), new(1.75f, 1.75f, 1.75f));
-        Part(runtime, head, "ScarfBorder", PrimitiveShape.Sphere, Gilt, new(0f, 0.08f, 0.42f), new(1.3f, 1.35f, 0.95f));
-        Part(runtime, head, "Face", PrimitiveShape.Sphere, Face, new(0f, 0.05f, 0.52f), new(1.05f, 1.08f, 0.82f));
+        Part(runtime, head, "ScarfBorder", PrimitiveShape.Sphere, Gilt, new(0f, 0.06f, 0.45f), new(1.45f, 1.5f, 1f));
+        Part(runtime, head, "Face", PrimitiveShape.Sphere, Face, new(0f, 0.02f, 0.56f), new(1.2f, 1.22f, 0.86f));
         Part(runtime, head, "Knot", PrimitiveShape.Sphere, Gilt, new(0f, -0.45f, -0.78f), new(0.42f, 0.34f, 0.3f));
-        Part(runtime, head, "Fringe", PrimitiveShape.Sphere, Ink, new(0f, 0.42f, 0.74f), new(0.78f, 0.22f, 0.3f));
+        Part(runtime, head, "Fringe", PrimitiveShape.Sphere, Ink, new(0f, 0.44f, 0.8f), new(0.86f, 0.22f, 0.3f));
         foreach (var side in new[] { -1f, 1f })
         {
-            Part(runtime, head, "Eye", PrimitiveShape.Sphere, Ink, new(side * 0.2f, 0.12f, 0.94f), new(0.16f, 0.2f, 0.08f));
-            Part(runtime, head, "Cheek", PrimitiveShape.Sphere, Blush, new(side * 0.32f, -0.12f, 0.88f), new(0.22f, 0.16f, 0.08f));
+            Part(runtime, head, "Eye", PrimitiveShape.Sphere, Ink, new(side * 0.22f, 0.1f, 0.98f), new(0.17f, 0.22f, 0.08f));
+            Part(runtime, head, "Cheek", PrimitiveShape.Sphere, Blush, new(side * 0.36f, -0.14f, 0.92f), new(0.22f, 0.16f, 0.08f));
         }
-        Part(runtime, head, "Mouth", PrimitiveShape.Sphere, Flower, new(0f, -0.22f, 0.95f), new(0.16f, 0.08f, 0.06f));
+        Part(runtime, head, "Mouth", PrimitiveShape.Sphere, Flower, new(0f, -0.26f, 0.98f), new(0.18f, 0.08f, 0.06f));
     }
 
     /// <summary>A little brass lantern on the crown; the glass is what lights up.</summary>

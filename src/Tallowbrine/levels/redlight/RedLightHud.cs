@@ -15,8 +15,8 @@ internal static class RedLightHud
 {
     private static readonly Vector2 BarSize = new(700, 56);
 
-    /// <summary>Where the call-outs sit, as a share of the screen's height: below the doll, above the player.</summary>
-    private const float BannerHeight = 0.44f;
+    /// <summary>The song bar's place; the call-outs cover it, so they never hide the doll however near it is.</summary>
+    private static readonly Vector2 SongBarOffset = new(0, -250);
 
     public static VirtualJoystick Build(UiManager ui)
     {
@@ -35,7 +35,7 @@ internal static class RedLightHud
     private static void BuildSongBar(UiManager ui, Transform panel)
     {
         var frame = UiBuilder.Image(panel, "SongBar", Theme.Pill, Theme.PillShape)
-            .Place(new(0.5f, 1f), BarSize + new Vector2(24, 24), new(0, -250));
+            .Place(new(0.5f, 1f), BarSize + new Vector2(24, 24), SongBarOffset);
         UiBuilder.Image(frame.Transform, "Track", Color.White.WithAlpha(0.18f))
             .Place(new(0.5f, 0.5f), BarSize);
         ui.red = UiBuilder.Image(frame.Transform, "red", Theme.Red)
@@ -50,7 +50,7 @@ internal static class RedLightHud
     private static GameObject Banner(Transform panel, string name, string caption, Color color)
     {
         var banner = UiBuilder.Image(panel, name, color, Theme.BannerShape)
-            .Place(new(0.5f, BannerHeight), new(600, 120));
+            .Place(new(0.5f, 1f), BarSize + new Vector2(24, 64), SongBarOffset);
         var label = UiBuilder.Label(banner.Transform, "Text", caption, Theme.HeadingSize, Color.White).Stretch().GetComponent<Text>()!;
         label.ShadowColor = Theme.TextShadow;
         return banner;
@@ -76,7 +76,11 @@ internal static class RedLightHud
         rect.SizeDelta = Vector2.Zero;
         var hint = UiBuilder.Image(area.Transform, "Hint", Theme.Pill, Theme.PillShape)
             .Place(new(0.5f, 0f), new(620, 76), new(0, 80));
-        UiBuilder.Label(hint.Transform, "Text", "drag to run  ·  or the arrow keys", Theme.SmallSize, Color.White).Stretch();
-        return area.AddComponent<VirtualJoystick>();
+        UiBuilder.Label(hint.Transform, "Text", "drag to run  ·  arrow keys", Theme.SmallSize, Color.White).Stretch();
+        var joystick = area.AddComponent<VirtualJoystick>();
+        var hider = area.AddComponent<HintUntilMoved>();
+        hider.Joystick = joystick;
+        hider.Hint = hint;
+        return joystick;
     }
 }

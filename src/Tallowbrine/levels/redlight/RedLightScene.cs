@@ -29,8 +29,8 @@ public static class RedLightScene
     public const float FirstSongSeconds = 6f;
     public const float LevelSeconds = 65f;
     public const float CameraSpeed = 3f;
-    public static readonly Vector3 CameraOffset = new(0f, 7.5f, -11f);
-    public const float CameraPitch = 15f;
+    public static readonly Vector3 CameraOffset = new(0f, 8.5f, -11f);
+    public const float CameraPitch = 18f;
 
     public const int ContestantCount = 30;
     public const float LaneSpacing = 0.84f;
@@ -54,6 +54,9 @@ public static class RedLightScene
 
         var camera = SceneKit.MainCamera(runtime, new Vector3(0f, 0f, StartZ) + CameraOffset, new Vector3(CameraPitch, 0f, 0f), 55f, Theme.DuskSky);
         camera.GameObject.AddComponent<camfollow>().speed = CameraSpeed;
+        // A long, thin haze: the sea stays in sight out to the horizon.
+        camera.FogStart = 50f;
+        camera.FogEnd = 240f;
         SceneKit.Sun(runtime, new Vector3(40f, 28f, 0f), Color.Hex("#ffe2c2"), 1.1f).Ambient = Color.Hex("#a595a8");
         RedLightField.Build(runtime, StartZ, FinishZ);
 
