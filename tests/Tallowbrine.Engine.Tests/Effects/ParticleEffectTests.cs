@@ -33,11 +33,11 @@ public class ParticleEffectTests
     {
         var host = TestScenes.Host(rt =>
         {
-            var blood = rt.CreateObject("blood");
-            blood.Transform.Position = new Vector3(0f, 1.3f, 0f);
-            blood.AddComponent<ParticleEffect>().Settings = TestEffects.Burst;
+            var burst = rt.CreateObject("burst");
+            burst.Transform.Position = new Vector3(0f, 1.3f, 0f);
+            burst.AddComponent<ParticleEffect>().Settings = TestEffects.Burst;
         });
-        var effect = host.Runtime.Find("blood")!.GetComponent<ParticleEffect>()!;
+        var effect = host.Runtime.Find("burst")!.GetComponent<ParticleEffect>()!;
         host.RunFrames(2);
         Assert.All(effect.Particles.ToArray(), p => Assert.True(Vector3.Distance(p.Position, new Vector3(0f, 1.3f, 0f)) < 0.3f));
 
@@ -55,7 +55,7 @@ public class ParticleEffectTests
         {
             var templates = rt.CreateObject("templates");
             templates.SetActive(false);
-            template = rt.CreateObject("bloodeffect", templates.Transform);
+            template = rt.CreateObject("burstcopy", templates.Transform);
             template.AddComponent<ParticleEffect>().Settings = TestEffects.Burst;
             var runner = rt.CreateObject("runner");
             runner.Transform.Position = new Vector3(5f, 0f, -2f);
