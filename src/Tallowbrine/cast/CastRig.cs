@@ -35,8 +35,8 @@ internal static class CastRig
         BuildBody(rig, outfit);
         foreach (var (upper, lower, suffix) in new[] { (RigJoint.UpperArmL, RigJoint.LowerArmL, "L"), (RigJoint.UpperArmR, RigJoint.LowerArmR, "R") })
         {
-            rig.Attach(upper, "Sleeve." + suffix, Capsule, MaterialFor(outfit.Top), new(0f, -0.13f, 0f), new(0.17f, 0.36f, 0.17f));
-            rig.Attach(lower, "Forearm." + suffix, Capsule, MaterialFor(outfit.ShortSleeves ? outfit.Skin : outfit.Top), new(0f, -0.1f, 0f), new(0.15f, 0.3f, 0.15f));
+            rig.Attach(upper, "Sleeve." + suffix, Capsule, MaterialFor(outfit.Sleeveless ? outfit.Skin : outfit.Top), new(0f, -0.13f, 0f), Broad(outfit, new(0.17f, 0.36f, 0.17f)));
+            rig.Attach(lower, "Forearm." + suffix, Capsule, MaterialFor(outfit.ShortSleeves ? outfit.Skin : outfit.Top), new(0f, -0.1f, 0f), Broad(outfit, new(0.15f, 0.3f, 0.15f)));
             rig.Attach(lower, "Hand." + suffix, Sphere, MaterialFor(outfit.Skin), new(0f, -0.27f, 0f), new(0.15f, 0.16f, 0.15f));
         }
         BuildHead(rig, outfit);
@@ -46,23 +46,23 @@ internal static class CastRig
 
     private static void BuildLegs(RigSkeleton rig, Outfit outfit)
     {
-        rig.Attach(RigJoint.Hips, "Pelvis", Sphere, MaterialFor(outfit.Shorts), new(0f, -0.03f, 0f), new(0.44f, 0.28f, 0.31f));
+        rig.Attach(RigJoint.Hips, "Pelvis", Sphere, MaterialFor(outfit.Shorts), new(0f, -0.03f, 0f), Broad(outfit, new(0.44f, 0.28f, 0.31f)));
         foreach (var (upper, lower, suffix) in new[] { (RigJoint.UpperLegL, RigJoint.LowerLegL, "L"), (RigJoint.UpperLegR, RigJoint.LowerLegR, "R") })
         {
-            rig.Attach(upper, "Thigh." + suffix, Capsule, MaterialFor(outfit.Shorts), new(0f, -0.18f, 0f), new(0.19f, 0.44f, 0.2f));
+            rig.Attach(upper, "Thigh." + suffix, Capsule, MaterialFor(outfit.Shorts), new(0f, -0.18f, 0f), Broad(outfit, new(0.19f, 0.44f, 0.2f)));
             rig.Attach(lower, "Shin." + suffix, Capsule, MaterialFor(outfit.BareShins ? outfit.Skin : outfit.Shorts), new(0f, -0.17f, 0f), new(0.15f, 0.42f, 0.16f));
             rig.Attach(lower, "Shoe." + suffix, Sphere, MaterialFor(outfit.Shoes), new(0f, -0.385f, 0.045f), new(0.17f, 0.11f, 0.27f));
         }
         if (!outfit.Belt) return;
-        rig.Attach(RigJoint.Hips, "Belt", Cylinder, MaterialFor(Leather), new(0f, 0.07f, 0f), new(0.47f, 0.09f, 0.34f));
-        rig.Attach(RigJoint.Hips, "Buckle", Cube, MaterialFor(Brass), new(0f, 0.07f, 0.17f), new(0.11f, 0.08f, 0.03f));
+        rig.Attach(RigJoint.Hips, "Belt", Cylinder, MaterialFor(Leather), new(0f, 0.07f, 0f), Broad(outfit, new(0.47f, 0.09f, 0.34f)));
+        rig.Attach(RigJoint.Hips, "Buckle", Cube, MaterialFor(Brass), new(0f, 0.07f, 0.17f * outfit.Bulk), new(0.11f, 0.08f, 0.03f));
     }
 
     private static void BuildBody(RigSkeleton rig, Outfit outfit)
     {
         var torso = outfit.Stripe is { } stripe ? JerseyMesh.For(outfit.Top, stripe) : Capsule;
         var material = outfit.Stripe is null ? MaterialFor(outfit.Top) : MaterialFor(Color.White);
-        rig.Attach(RigJoint.Spine, "Torso", torso, material, new(0f, 0.21f, 0f), new(0.48f, 0.56f, 0.34f));
+        rig.Attach(RigJoint.Spine, "Torso", torso, material, new(0f, 0.21f, 0f), Broad(outfit, new(0.48f, 0.56f, 0.34f)));
         if (outfit.Bib.IsWorn)
             rig.Attach(RigJoint.Spine, "Bib", BibMesh.For(outfit.Bib), MaterialFor(Color.White), new(0f, 0.26f, 0.176f), Vector3.One, castsShadow: false);
         if (!outfit.Whistle) return;
@@ -119,6 +119,8 @@ internal static class CastRig
         renderer.Material = RingGlow;
         renderer.CastsShadow = false;
     }
+
+    private static Vector3 Broad(Outfit outfit, Vector3 size) => size with { X = size.X * outfit.Bulk, Z = size.Z * outfit.Bulk };
 
     private static void Detail(RigSkeleton rig, string name, Color color, Vector3 position, Vector3 size, Vector3 euler = default) =>
         rig.Attach(RigJoint.Head, name, Sphere, MaterialFor(color), position, size, castsShadow: false, euler: euler);

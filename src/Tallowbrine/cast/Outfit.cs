@@ -28,6 +28,12 @@ public sealed record Outfit
 
     /// <summary>True when the top has short sleeves, leaving the forearms bare.</summary>
     public bool ShortSleeves { get; init; } = true;
+
+    /// <summary>True for a top without sleeves: bare arms from the shoulder.</summary>
+    public bool Sleeveless { get; init; }
+
+    /// <summary>How much broader than a contestant the chest, arms and legs are (depth and width, not length).</summary>
+    public float Bulk { get; init; } = 1f;
     public Bib Bib { get; init; } = Bib.None;
     public bool Whistle { get; init; }
     public bool Moustache { get; init; }
@@ -70,7 +76,7 @@ public sealed record Outfit
         BareShins = false,
         ShortSleeves = false,
         Whistle = true,
-        Scale = 1.3f,
+        Scale = 1.15f,
     };
 
     public static Outfit Strongman() => new()
@@ -85,7 +91,9 @@ public sealed record Outfit
         BareShins = false,
         Moustache = true,
         Belt = true,
-        Scale = 1.45f,
+        Sleeveless = true,
+        Bulk = 1.35f,
+        Scale = 1.3f,
     };
 
     private static int Pick(int number, int salt, int count) => (int)(((uint)number * 2654435761u + (uint)salt * 40503u) % (uint)count);
