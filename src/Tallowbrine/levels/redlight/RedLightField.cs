@@ -18,7 +18,7 @@ internal static class RedLightField
 
     private const float WalkWidth = 5f;
     private const float WalkHeight = 0.35f;
-    private const float PlankPitch = 2f;
+    private const float PlankPitch = 3f;
     private const float LanternPitch = 8f;
 
     private static readonly Material Sand = new("sand", Theme.Sand) { Gloss = 0.05f };
