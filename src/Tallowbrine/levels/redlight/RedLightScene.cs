@@ -124,7 +124,8 @@ public static class RedLightScene
         {
             var marshal = Character(runtime, "Guard", new Vector3(x, 0f, z), yaw: 180f);
             marshal.Transform.LocalScale = new Vector3(MarshalScale);
-            Cast.Marshal(marshal).DefaultState = "idle4";
+            Cast.Marshal(marshal).DefaultState = MarshalWatch.Waiting;
+            marshal.AddComponent<MarshalWatch>();
         }
     }
 
