@@ -1,5 +1,7 @@
 using System.Numerics;
+using Tallowbrine.Engine.Animation;
 using Tallowbrine.Engine.Rendering;
+using Tallowbrine.levels.redlight;
 
 namespace Tallowbrine.Tests.levels.redlight;
 
@@ -28,4 +30,22 @@ public class DollFigureTests
     }
 
     private static float Brightness(Color color) => color.R + color.G + color.B;
+
+    [Fact]
+    public void Marshals_point_while_the_doll_watches_and_fold_their_arms_while_it_sings()
+    {
+        var game = RedLightGame.Launch().WithFirstSong(2f).PressStart();
+        var marshals = game.Runtime.FindObjectsOfType<MarshalWatch>().Select(m => m.GameObject.GetComponent<Animator>()!).ToList();
+        game.Host.RunFrames(2);
+        Assert.Equal(3, marshals.Count);
+        Assert.All(marshals, m => Assert.Equal(MarshalWatch.Waiting, m.CurrentState));
+
+        game.RunUntil(() => game.Doll.animcor, what: "red light");
+        game.Host.RunFrame();
+        Assert.All(marshals, m => Assert.Equal(MarshalWatch.Watching, m.CurrentState));
+
+        game.RunUntil(() => !game.Doll.animcor, what: "the next song");
+        game.Host.RunFrame();
+        Assert.All(marshals, m => Assert.Equal(MarshalWatch.Waiting, m.CurrentState));
+    }
 }
