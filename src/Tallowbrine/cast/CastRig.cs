@@ -65,10 +65,10 @@ internal static class CastRig
         rig.Attach(RigJoint.Spine, "Torso", torso, material, new(0f, 0.21f, 0f), Broad(outfit, new(0.48f, 0.56f, 0.34f)));
         if (outfit.Bib.IsWorn)
             rig.Attach(RigJoint.Spine, "Bib", BibMesh.For(outfit.Bib), MaterialFor(Color.White), new(0f, 0.26f, 0.176f), Vector3.One, castsShadow: false);
-        if (!outfit.Whistle) return;
-        // A slicker hangs past the hips; the whistle sits on its chest.
-        rig.Attach(RigJoint.Hips, "SlickerHem", Cylinder, MaterialFor(outfit.Top), new(0f, -0.02f, 0f), new(0.5f, 0.3f, 0.37f));
-        rig.Attach(RigJoint.Spine, "Whistle", Cylinder, MaterialFor(Steel), new(0.11f, 0.33f, 0.18f), new(0.05f, 0.09f, 0.05f), castsShadow: false, euler: new(90f, 0f, 0f));
+        if (outfit.Slicker)
+            rig.Attach(RigJoint.Hips, "SlickerHem", Cylinder, MaterialFor(outfit.Top), new(0f, -0.02f, 0f), new(0.5f, 0.3f, 0.37f));
+        if (outfit.Whistle)
+            rig.Attach(RigJoint.Spine, "Whistle", Cylinder, MaterialFor(Steel), new(0.11f, 0.33f, 0.18f), new(0.05f, 0.09f, 0.05f), castsShadow: false, euler: new(90f, 0f, 0f));
     }
 
     private static void BuildHead(RigSkeleton rig, Outfit outfit)

@@ -36,6 +36,9 @@ public sealed record Outfit
     public float Bulk { get; init; } = 1f;
     public Bib Bib { get; init; } = Bib.None;
     public bool Whistle { get; init; }
+
+    /// <summary>A rain slicker: the top hangs down past the hips.</summary>
+    public bool Slicker { get; init; }
     public bool Moustache { get; init; }
     public bool Belt { get; init; }
 
@@ -57,9 +60,11 @@ public sealed record Outfit
         Bib = Bib.Numbered(number),
     };
 
-    public static Outfit Player() => Contestant(0) with
+    public static Outfit Player() => new()
     {
         Top = Theme.Gold,
+        Stripe = Theme.Cream,
+        Shorts = Theme.Navy,
         Skin = SkinTones[1],
         Hair = HairColours[1],
         Bib = Bib.Star,
@@ -76,6 +81,7 @@ public sealed record Outfit
         BareShins = false,
         ShortSleeves = false,
         Whistle = true,
+        Slicker = true,
         Scale = 1.15f,
     };
 
