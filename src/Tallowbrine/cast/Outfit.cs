@@ -63,7 +63,8 @@ public sealed record Outfit
     public static Outfit Player() => new()
     {
         Top = Theme.Gold,
-        Stripe = Theme.Cream,
+        // Navy stripes, where every contestant's are cream: gold never passes for mustard in a crowd.
+        Stripe = Theme.Navy,
         Shorts = Theme.Navy,
         Skin = SkinTones[1],
         Hair = HairColours[1],

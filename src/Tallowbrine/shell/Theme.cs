@@ -12,7 +12,7 @@ public static class Theme
     // The six jersey hues, also the bunting's and the confetti's.
     public static readonly Color Coral = Color.Hex("#ff6f59");
     public static readonly Color Teal = Color.Hex("#22a79b");
-    public static readonly Color Mustard = Color.Hex("#f2b431");
+    public static readonly Color Mustard = Color.Hex("#e3a22a");
     public static readonly Color Sky = Color.Hex("#5cb8e6");
     public static readonly Color Plum = Color.Hex("#8d4e8c");
     public static readonly Color Mint = Color.Hex("#78d3a5");
