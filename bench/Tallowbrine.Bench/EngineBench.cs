@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
-using Tallowbrine.Engine.Animation;
 using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Hosting;
 using Tallowbrine.Engine.Physics;
 using Tallowbrine.Engine.Tweening;
+using Tallowbrine.cast;
 
 namespace Tallowbrine.Bench;
 
@@ -75,8 +75,7 @@ internal static class EngineBench
         {
             var character = runtime.CreateObject($"character{i}");
             character.Transform.Position = new Vector3(i % 10, 0, i / 10);
-            CharacterRig.Build(character, RigStyle.Contestant(i + 1));
-            character.AddComponent<Animator>().DefaultState = states[i % states.Length];
+            Cast.Contestant(character, i % 30 + 1).DefaultState = states[i % states.Length];
         }
     }
 

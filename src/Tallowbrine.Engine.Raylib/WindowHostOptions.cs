@@ -2,6 +2,7 @@ using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Diagnostics;
 using Tallowbrine.Engine.Input;
 using Tallowbrine.Engine.Storage;
+using EngineColor = Tallowbrine.Engine.Rendering.Color;
 
 namespace Tallowbrine.Engine.Raylib;
 
@@ -30,6 +31,9 @@ public sealed class WindowHostOptions
     /// <summary>Told the window's size as it closes (unless fullscreen), so the next launch can open it alike.</summary>
     public Action<int, int>? ClosingSize { get; init; }
     public bool VSync { get; init; } = true;
+
+    /// <summary>The colour of the bars beside the game view; unset, a dim shade of the camera's sky.</summary>
+    public EngineColor? BarColor { get; init; }
 
     /// <summary>Where the bundled UI font (ui.otf or ui.ttf, with codepoints.txt) lives.</summary>
     public string FontDirectory { get; init; } = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");

@@ -142,9 +142,9 @@ internal sealed class WindowSession : IDisposable
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         _scan.Collect(_runtime);
         var camera = _scan.Camera;
-        var background = camera?.Background ?? EngineColor.Black;
-        // The bars are a dim shade of the sky, so the letterbox reads as part of the scene's mood.
-        Rl.ClearBackground(Conversion.ToRaylib(EngineColor.Lerp(EngineColor.Black, background, 0.22f)));
+        // Unless the game picks one colour, the bars are a dim shade of the sky, so the letterbox reads as part of the scene's mood.
+        var bars = _options.BarColor ?? EngineColor.Lerp(EngineColor.Black, camera?.Background ?? EngineColor.Black, 0.22f);
+        Rl.ClearBackground(Conversion.ToRaylib(bars));
         if (camera is not null) DrawScene(camera);
         // UI reaching past the game view stays out of the bars.
         Rl.BeginScissorMode(_viewport.X, _viewport.Y, _viewport.Width, _viewport.Height);

@@ -49,6 +49,7 @@ public static class GameLauncher
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotAfterSeconds = options.ScreenshotAfter ?? 3f,
             ReportFrameTimes = options.ReportFrameTimes,
+            BarColor = Theme.Bars,
             Configure = runtime =>
             {
                 AdHosting.Install(runtime, adScheduler, options.Language);

@@ -6,7 +6,7 @@ using static ArchUnitNET.Fluent.ArchRuleDefinition;
 
 namespace Tallowbrine.Tests;
 
-/// <summary>Dependencies run one way: levels and the layers around them stand on the shell, never the reverse.</summary>
+/// <summary>Dependencies run one way: levels and the layers around them stand on the shell and the cast, never the reverse.</summary>
 public class ArchitectureTests
 {
     private static readonly Architecture Game = new ArchLoader().LoadAssemblies(typeof(gamemanager).Assembly).Build();
@@ -27,7 +27,7 @@ public class ArchitectureTests
     [InlineData("Tallowbrine.shell", "Tallowbrine.demo")]
     [InlineData("Tallowbrine.ads", "Tallowbrine.levels")]
     [InlineData("Tallowbrine.cast", "Tallowbrine.levels")]
-    [InlineData("Tallowbrine.cast", "Tallowbrine.shell")]
+    [InlineData("Tallowbrine.shell", "Tallowbrine.cast")]
     public void A_folder_does_not_reach_into_the_ones_built_on_it(string folder, string forbidden)
     {
         Types().That().ResideInNamespaceOrBelow(folder)

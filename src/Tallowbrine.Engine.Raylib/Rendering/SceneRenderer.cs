@@ -14,8 +14,6 @@ namespace Tallowbrine.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private const float FogStart = 30f;
-    private const float FogEnd = 100f;
     private const float ShadowStrength = 0.8f;
     private const float ParticleGloss = 0.35f;
 
@@ -158,7 +156,7 @@ internal sealed class SceneRenderer : IDisposable
         var direction = light is null ? DefaultLightDirection : Vector3.Normalize(light.Transform.Forward);
         var color = light is null ? Vector3.One : Conversion.Rgb(light.Color) * light.Intensity;
         var ambient = Conversion.Rgb(light?.Ambient ?? DefaultAmbient);
-        var fogEnd = MathF.Min(FogEnd, camera.FarClip);
+        var fogEnd = MathF.Min(camera.FogEnd, camera.FarClip);
         return new SceneLighting(
             direction,
             color,
@@ -167,7 +165,7 @@ internal sealed class SceneRenderer : IDisposable
             ambient * new Vector3(0.62f, 0.58f, 0.52f),
             eye,
             Conversion.Rgb(camera.Background),
-            new Vector2(MathF.Min(FogStart, fogEnd * 0.5f), fogEnd));
+            new Vector2(MathF.Min(camera.FogStart, fogEnd * 0.5f), fogEnd));
     }
 
     /// <summary>A gentle vertical gradient: a deeper sky overhead, paler toward the horizon.</summary>

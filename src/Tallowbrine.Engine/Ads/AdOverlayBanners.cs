@@ -47,7 +47,7 @@ internal sealed class AdOverlayBanners
             .Place(anchor, size, offset);
         strip.AddComponent<Button>().AddListener(() => _network.ClickBanner(banner));
         AdOverlayStyle.TestBadge(strip.Transform, new(0f, 0.5f), new(200, 72), new(130, 0), 40f);
-        AdOverlayStyle.Label(strip.Transform, "Headline", "Seven games. One winner.", 44f, Color.White, new(0.5f, 0.5f), new(640, 60), new(100, 20));
+        AdOverlayStyle.Label(strip.Transform, "Headline", "The seaside fair is open!", 44f, Color.White, new(0.5f, 0.5f), new(640, 60), new(100, 20));
         AdOverlayStyle.Label(strip.Transform, "Unit", banner.UnitId, 26f, Color.White.WithAlpha(0.75f), new(0.5f, 0.5f), new(640, 40), new(100, -38));
         return strip;
     }

@@ -73,11 +73,11 @@ internal sealed class AdOverlayFullScreen
 
     private static Look LookOf(FullScreenAdKind kind) => kind switch
     {
-        FullScreenAdKind.Interstitial => new("Interstitial", "Seven games.\nOne winner.", "A test ad: nothing was fetched", Color.Hex("#ff3d7f")),
-        FullScreenAdKind.Rewarded => new("Rewarded video", "Watch to the end\nfor your reward", "A test video: nothing was fetched", Color.Hex("#13b5a6")),
-        FullScreenAdKind.RewardedInterstitial => new("Rewarded interstitial", "Stay a moment\nfor a bonus", "A test ad: nothing was fetched", Color.Hex("#7a5cff")),
-        FullScreenAdKind.AppOpen => new("App open", "Welcome back!", "A test ad: nothing was fetched", Color.Hex("#f08a24")),
-        _ => new("Sponsor page", "Thanks for tapping\nthe banner", "The page a test banner opens", AdOverlayStyle.Banner),
+        FullScreenAdKind.Interstitial => new("Interstitial", "Roll up, roll up!\nThe fair is open.", "A test ad: nothing was fetched", Color.Hex("#ff6f59")),
+        FullScreenAdKind.Rewarded => new("Rewarded video", "Watch to the end\nfor a prize", "A test video: nothing was fetched", Color.Hex("#22a79b")),
+        FullScreenAdKind.RewardedInterstitial => new("Rewarded interstitial", "Stay a moment\nfor a bonus ticket", "A test ad: nothing was fetched", Color.Hex("#8d4e8c")),
+        FullScreenAdKind.AppOpen => new("App open", "Welcome back\nto the fair!", "A test ad: nothing was fetched", Color.Hex("#f2b431")),
+        _ => new("Sponsor page", "Thanks for stopping\nby our sponsor", "The page a test banner opens", AdOverlayStyle.Banner),
     };
 
     /// <summary>The status line, the progress bar's fill (null: no bar) and whether closing now forfeits a reward.</summary>

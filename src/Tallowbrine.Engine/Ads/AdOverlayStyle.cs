@@ -9,15 +9,15 @@ namespace Tallowbrine.Engine.Ads;
 internal static class AdOverlayStyle
 {
     public static readonly Color Backdrop = new(0.03f, 0.02f, 0.08f, 0.82f);
-    public static readonly Color Paper = Color.Hex("#fffaf2");
-    public static readonly Color Ink = Color.Hex("#1d1a3a");
+    public static readonly Color Paper = Color.Hex("#fff3df");
+    public static readonly Color Ink = Color.Hex("#1f2b47");
     public static readonly Color Muted = Color.Hex("#77738c");
-    public static readonly Color Badge = Color.Hex("#ffd23f");
+    public static readonly Color Badge = Color.Hex("#ffd977");
     public static readonly Color Track = Color.Hex("#e6e1ec");
-    public static readonly Color Warning = Color.Hex("#e23c4b");
-    public static readonly Color Accept = Color.Hex("#20b86a");
+    public static readonly Color Warning = Color.Hex("#e5483c");
+    public static readonly Color Accept = Color.Hex("#3bbf6e");
     public static readonly Color Cancel = Color.Hex("#8d8aa0");
-    public static readonly Color Banner = Color.Hex("#2f7dd4");
+    public static readonly Color Banner = Color.Hex("#3a8ea3");
 
     /// <summary>A full-screen dim layer that also keeps taps off whatever lies below it.</summary>
     public static GameObject Dim(Transform parent) =>

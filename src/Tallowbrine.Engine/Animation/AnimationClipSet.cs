@@ -9,6 +9,9 @@ public sealed class AnimationClipSet
     /// <summary>The joint name that stands for the animator's target itself.</summary>
     public const string Self = ".";
 
+    /// <summary>A set with no states: what an animator plays until it is given one.</summary>
+    public static readonly AnimationClipSet None = new("none", [], []);
+
     private readonly Dictionary<string, IClip> _clips;
 
     public AnimationClipSet(string name, IReadOnlyList<string> jointNames, IEnumerable<IClip> clips, string? defaultState = null)

@@ -13,7 +13,7 @@ public sealed class Animator : Component
 {
     public const float CrossFadeSeconds = 0.1f;
 
-    private AnimationClipSet _clips = CharacterClips.Set;
+    private AnimationClipSet _clips = AnimationClipSet.None;
     private Transform? _target;
     private Transform?[] _joints = [];
     private Vector3[] _restPositions = [];
@@ -29,7 +29,7 @@ public sealed class Animator : Component
     private PoseWriter _shown = new(0);
     private HashSet<string> _warnedStates = new(StringComparer.Ordinal);
 
-    /// <summary>The states this animator can play; setting it also takes the set's default state.</summary>
+    /// <summary>The states this animator can play (none until the game gives a set); setting it also takes the set's default state.</summary>
     public AnimationClipSet Clips
     {
         get => _clips;
@@ -54,7 +54,7 @@ public sealed class Animator : Component
     }
 
     /// <summary>Played before the first frame when nothing else has been played by then.</summary>
-    public string? DefaultState { get; set; } = CharacterClips.Set.DefaultState;
+    public string? DefaultState { get; set; }
 
     public string? CurrentState => _clip?.Name;
 

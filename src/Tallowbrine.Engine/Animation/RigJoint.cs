@@ -1,7 +1,7 @@
 namespace Tallowbrine.Engine.Animation;
 
 /// <summary>
-/// The joints of a <see cref="CharacterRig"/>, by index into the character clip set. Every joint rests
+/// The joints of a <see cref="CharacterRig"/>, by index into a character clip set. Every joint rests
 /// unrotated; limbs hang straight down from their pivots and the character faces +z.
 /// </summary>
 public static class RigJoint

@@ -5,7 +5,7 @@ namespace Tallowbrine.Engine.Effects;
 
 /// <summary>
 /// What an effect emits and how its particles move. Directions and the spawn box turn with the
-/// emitter; gravity is in world space. Presets are in <see cref="ParticlePresets"/>.
+/// emitter; gravity is in world space. The game keeps its own looks.
 /// </summary>
 public sealed record ParticleSettings
 {

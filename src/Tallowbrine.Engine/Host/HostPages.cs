@@ -59,7 +59,7 @@ internal sealed class HostPages
         var page = Page(parent, "MoreGamesPage", new(960, 1200), "More games", out var card);
         AdOverlayStyle.CloseButton(card, () => page.SetActive(false));
         AdOverlayStyle.Label(card, "Subtitle", "From the makers of Tallowbrine", 40f, AdOverlayStyle.Muted, new(0.5f, 1f), new(840, 70), new(0, -200));
-        string[] tiles = ["#ff3d7f", "#13b5a6", "#7a5cff"];
+        string[] tiles = ["#ff6f59", "#22a79b", "#8d4e8c"];
         for (var i = 0; i < tiles.Length; i++)
         {
             var tile = UiBuilder.Image(card, $"Tile{i + 1}", Color.Hex(tiles[i]), SpriteFactory.RoundedRect(40))

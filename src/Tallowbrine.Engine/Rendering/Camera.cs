@@ -14,7 +14,11 @@ public sealed class Camera : Component
     public float FieldOfView { get; set; } = 60f;
     public float NearClip { get; set; } = 0.3f;
     public float FarClip { get; set; } = 500f;
-    public Color Background { get; set; } = Color.Hex("#8fd3ff");
+    public Color Background { get; set; } = Color.Hex("#5cb8e6");
+
+    /// <summary>Distances where the haze toward <see cref="Background"/> begins and is complete (the far clip ends it sooner).</summary>
+    public float FogStart { get; set; } = 30f;
+    public float FogEnd { get; set; } = 100f;
 
     /// <summary>A camera shake offset added when drawing only (haptics on the desktop).</summary>
     public Vector3 ShakeOffset { get; set; }

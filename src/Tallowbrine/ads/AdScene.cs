@@ -21,7 +21,7 @@ public static class AdScene
         var root = runtime.CreateObject(ADManager.ObjectName);
         var canvas = UiBuilder.Canvas(runtime, "Canvas", LogoSortOrder, root.Transform);
         var logo = UiBuilder.Image(canvas.Transform, "Image", Theme.Navy, raycastTarget: true).Stretch();
-        UiBuilder.Label(logo.Transform, "Title", "TALLOWBRINE", Theme.TitleSize, Theme.Yellow).Place(new(0.5f, 0.52f), new(1000, 200));
+        UiBuilder.Label(logo.Transform, "Title", "TALLOWBRINE", Theme.TitleSize, Theme.Gold).Place(new(0.5f, 0.52f), new(1000, 200));
         UiBuilder.Label(logo.Transform, "Maker", "fernquill", Theme.BodySize, Theme.Cream).Place(new(0.5f, 0.45f), new(1000, 100));
 
         var test = UiBuilder.Group(canvas.Transform, "ADTest").Transform;
@@ -34,7 +34,7 @@ public static class AdScene
 
     private static void Placeholder(Transform parent, string name, Vector2 size)
     {
-        var placeholder = UiBuilder.Image(parent, name, Color.Hex("#2f7dd4").WithAlpha(0.5f)).Place(new(0.5f, 0.5f), size);
+        var placeholder = UiBuilder.Image(parent, name, Theme.Sky.WithAlpha(0.5f)).Place(new(0.5f, 0.5f), size);
         UiBuilder.Label(placeholder.Transform, "Label", name, Theme.SmallSize, Color.White).Stretch();
         placeholder.SetActive(false);
     }

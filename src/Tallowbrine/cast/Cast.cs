@@ -13,22 +13,24 @@ public static class Cast
     /// <summary>Height of a standing character at scale 1.</summary>
     public const float Height = CharacterRig.Height;
 
-    /// <summary>A contestant wearing bib <paramref name="bib"/> (1–30 in line-up order).</summary>
-    public static Animator Contestant(GameObject character, int bib, bool female = false) =>
-        Dress(character, RigStyle.Contestant(bib, female));
+    /// <summary>A contestant in a striped jersey wearing bib <paramref name="bib"/> (1–30 in line-up order).</summary>
+    public static Animator Contestant(GameObject character, int bib, bool female = false) => Dress(character, Outfit.Contestant(bib, female));
 
-    /// <summary>The player: the one to find in a crowd.</summary>
-    public static Animator Player(GameObject character) => Dress(character, RigStyle.Contestant(456));
+    /// <summary>The player: gold jersey, a star on the bib and a lantern-yellow ring at the feet.</summary>
+    public static Animator Player(GameObject character) => Dress(character, Outfit.Player());
 
-    /// <summary>A marshal: the levels' guards and shooters.</summary>
-    public static Animator Marshal(GameObject character) => Dress(character, RigStyle.Guard());
+    /// <summary>A marshal, the levels' guards and shooters: yellow slicker, sou'wester and whistle.</summary>
+    public static Animator Marshal(GameObject character) => Dress(character, Outfit.Marshal());
 
-    /// <summary>The final level's boss.</summary>
-    public static Animator Strongman(GameObject character) => Dress(character, RigStyle.Boss());
+    /// <summary>The final level's boss: a fairground strongman.</summary>
+    public static Animator Strongman(GameObject character) => Dress(character, Outfit.Strongman());
 
-    private static Animator Dress(GameObject character, RigStyle style)
+    /// <summary>Anyone else, dressed as given.</summary>
+    public static Animator Dress(GameObject character, Outfit outfit)
     {
-        CharacterRig.Build(character, style);
-        return character.GetComponent<Animator>() ?? character.AddComponent<Animator>();
+        CastRig.Build(character, outfit);
+        var animator = character.GetComponent<Animator>() ?? character.AddComponent<Animator>();
+        animator.Clips = CharacterClips.Set;
+        return animator;
     }
 }

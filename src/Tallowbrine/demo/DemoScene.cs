@@ -1,10 +1,10 @@
 using System.Numerics;
-using Tallowbrine.Engine.Animation;
 using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Effects;
 using Tallowbrine.Engine.Physics;
 using Tallowbrine.Engine.Rendering;
 using Tallowbrine.Engine.UI;
+using Tallowbrine.cast;
 using Tallowbrine.shell;
 
 namespace Tallowbrine.demo;
@@ -19,10 +19,10 @@ public static class DemoScene
 
     public static void Build(GameRuntime runtime)
     {
-        SceneKit.MainCamera(runtime, new Vector3(0, 7f, -7.5f), new Vector3(34, 0, 0), background: Color.Hex("#9fdcff"));
+        SceneKit.MainCamera(runtime, new Vector3(0, 7f, -7.5f), new Vector3(34, 0, 0), background: Theme.DuskSky);
         SceneKit.Sun(runtime, new Vector3(50, -35, 0));
 
-        var floor = SceneKit.Prop(runtime, "Floor", PrimitiveShape.Cube, new Material("floor", Color.Hex("#f3e2c0")), new Vector3(0, -0.5f, 2), new Vector3(16, 1, 16));
+        var floor = SceneKit.Prop(runtime, "Floor", PrimitiveShape.Cube, new Material("floor", Theme.Sand) { Gloss = 0.05f }, new Vector3(0, -0.5f, 2), new Vector3(16, 1, 16));
         floor.AddComponent<BoxCollider>();
         BuildTray(runtime);
         BuildBodies(runtime);
@@ -36,7 +36,7 @@ public static class DemoScene
     /// <summary>Low walls round the play area, so rolling balls stay on show.</summary>
     private static void BuildTray(GameRuntime runtime)
     {
-        var wall = new Material("wall", Color.Hex("#ffffff").WithAlpha(0.35f));
+        var wall = new Material("wall", Theme.Cream.WithAlpha(0.35f));
         (Vector3 Position, Vector3 Scale)[] walls =
         [
             (new(0, 0.4f, 10.2f), new(16.8f, 0.8f, 0.4f)),
@@ -52,7 +52,7 @@ public static class DemoScene
 
     private static void BuildBodies(GameRuntime runtime)
     {
-        var colors = new[] { Theme.Pink, Theme.Teal, Theme.Yellow, Color.Hex("#7b61ff") };
+        var colors = new[] { Theme.Coral, Theme.Teal, Theme.Mustard, Theme.Plum };
         for (var i = 0; i < 12; i++)
         {
             var material = new Material($"body{i}", colors[i % colors.Length]) { Gloss = 0.5f };
@@ -68,23 +68,23 @@ public static class DemoScene
 
     private static void BuildTweenedCube(GameRuntime runtime)
     {
-        var cube = SceneKit.Prop(runtime, "TweenCube", PrimitiveShape.Cube, new Material("tween", Theme.Pink) { Gloss = 0.7f }, new Vector3(4.5f, 0.6f, 6f), new Vector3(1f));
+        var cube = SceneKit.Prop(runtime, "TweenCube", PrimitiveShape.Cube, new Material("tween", Theme.Coral) { Gloss = 0.7f }, new Vector3(4.5f, 0.6f, 6f), new Vector3(1f));
         cube.AddComponent<TweenLoop>();
     }
 
     private static Text BuildUi(GameRuntime runtime, out VirtualJoystick joystick)
     {
         var canvas = UiBuilder.Canvas(runtime);
-        var banner = UiBuilder.Image(canvas.Transform, "Banner", Theme.Navy.WithAlpha(0.85f), SpriteFactory.RoundedRect(40))
+        var banner = UiBuilder.Image(canvas.Transform, "Banner", Theme.Pill, Theme.BannerShape)
             .Place(new(0.5f, 1f), new(900, 150), new(0, -120));
         UiBuilder.Label(banner.Transform, "Title", "ENGINE DEMO", Theme.HeadingSize, Color.White).Stretch();
-        var clip = UiBuilder.Image(canvas.Transform, "ClipPill", Theme.Cream, SpriteFactory.RoundedRect(40))
+        var clip = UiBuilder.Image(canvas.Transform, "ClipPill", Theme.Card, Theme.PillShape)
             .Place(new(0.5f, 1f), new(620, 110), new(0, -270));
         var label = UiBuilder.Label(clip.Transform, "ClipName", "", Theme.BodySize, Theme.Navy).Stretch().GetComponent<Text>()!;
 
         var pad = UiBuilder.Image(canvas.Transform, "JoystickPanel", Color.Clear, raycastTarget: true).Place(new(0.5f, 0f), new(1080, 760), new(0, 380));
         joystick = pad.AddComponent<VirtualJoystick>();
-        UiBuilder.Label(canvas.Transform, "Hint", "drag here or use the arrow keys", Theme.SmallSize, Theme.Navy.WithAlpha(0.7f))
+        UiBuilder.Label(canvas.Transform, "Hint", "drag here or use the arrow keys", Theme.SmallSize, Theme.Navy.WithAlpha(0.8f))
             .Place(new(0.5f, 0f), new(1000, 80), new(0, 90));
         return label;
     }
@@ -94,8 +94,7 @@ public static class DemoScene
         var dancer = runtime.CreateObject("ClipDancer");
         dancer.Transform.Position = new Vector3(0f, 0f, 5f);
         dancer.Transform.EulerAngles = new Vector3(0, 180, 0);
-        CharacterRig.Build(dancer, RigStyle.Contestant(456));
-        dancer.AddComponent<Animator>();
+        Cast.Contestant(dancer, 1);
         var cycler = dancer.AddComponent<ClipCycler>();
         cycler.Label = label;
     }
@@ -104,8 +103,7 @@ public static class DemoScene
     {
         var runner = runtime.CreateObject("Runner");
         runner.Transform.Position = new Vector3(2.5f, 0f, 1f);
-        CharacterRig.Build(runner, RigStyle.Guard());
-        runner.AddComponent<Animator>();
+        Cast.Marshal(runner);
         runner.AddComponent<JoystickRunner>().Joystick = joystick;
     }
 
@@ -113,17 +111,17 @@ public static class DemoScene
     {
         var sparkles = runtime.CreateObject("WinSparkles");
         sparkles.Transform.Position = new Vector3(4.5f, 1.5f, 6f);
-        sparkles.AddComponent<ParticleEffect>().Settings = ParticlePresets.WinEffect;
+        sparkles.AddComponent<ParticleEffect>().Settings = FairEffects.WinFountain;
 
         var confetti = runtime.CreateObject("Confetti");
         confetti.Transform.Position = new Vector3(0f, 4.5f, 4f);
         var effect = confetti.AddComponent<ParticleEffect>();
-        effect.Settings = ParticlePresets.Confetti;
+        effect.Settings = FairEffects.Confetti;
         confetti.AddComponent<EffectRepeater>().Every = 5f;
 
-        var blood = runtime.CreateObject("Blood");
-        blood.Transform.Position = new Vector3(-3f, 1.2f, 1.5f);
-        blood.AddComponent<ParticleEffect>().Settings = ParticlePresets.BloodBurst;
-        blood.AddComponent<EffectRepeater>().Every = 1.5f;
+        var hit = runtime.CreateObject("Hit");
+        hit.Transform.Position = new Vector3(-3f, 1.2f, 1.5f);
+        hit.AddComponent<ParticleEffect>().Settings = FairEffects.HitBurst;
+        hit.AddComponent<EffectRepeater>().Every = 1.5f;
     }
 }

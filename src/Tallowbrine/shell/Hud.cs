@@ -19,17 +19,17 @@ public static class Hud
 
         ui.gameplaypanel = UiBuilder.Group(canvas.Transform, "gameplaypanel");
         ui.gameplaypanel.SetActive(false);
-        var timerPill = UiBuilder.Image(ui.gameplaypanel.Transform, "TimerPill", Theme.Navy.WithAlpha(0.8f), SpriteFactory.RoundedRect(40))
+        var timerPill = UiBuilder.Image(ui.gameplaypanel.Transform, "TimerPill", Theme.Pill, Theme.PillShape)
             .Place(new(0.5f, 1f), new(300, 120), new(0, -110));
         ui.timershow = UiBuilder.Label(timerPill.Transform, "timershow", ((int)levelSeconds).ToString(System.Globalization.CultureInfo.InvariantCulture), Theme.HeadingSize, Color.White)
             .Stretch().GetComponent<Text>()!;
 
         BuildLives(runtime, canvas.Transform);
         ui.startpanel = BuildStartPanel(canvas.Transform, level, () => onStart(ui), progress);
-        ui.winpanel = BuildEndPanel(canvas.Transform, "winpanel", "YOU SURVIVED", "On to the next game", Theme.Teal, "NEXT", ui.nextlvl);
-        ui.losepanel = BuildEndPanel(canvas.Transform, "losepanel", "ELIMINATED", "Lives are used on retry", Theme.Red, "RETRY", ui.btn_retry);
+        ui.winpanel = BuildEndPanel(canvas.Transform, "winpanel", "YOU MADE IT", "On to the next stall", Theme.Teal, "NEXT", ui.nextlvl);
+        ui.losepanel = BuildEndPanel(canvas.Transform, "losepanel", "OUT!", "A retry costs one life", Theme.Red, "RETRY", ui.btn_retry);
 
-        ui.wineffet = UiBuilder.Image(canvas.Transform, "wineffet", Theme.Yellow.WithAlpha(0.9f), SpriteFactory.Ring(256, 18))
+        ui.wineffet = UiBuilder.Image(canvas.Transform, "wineffet", Theme.Lantern.WithAlpha(0.9f), SpriteFactory.Ring(256, 18))
             .Place(new(0.5f, 0.62f), new(520, 520));
         ui.wineffet.SetActive(false);
 
@@ -40,11 +40,11 @@ public static class Hud
 
     private static void BuildLives(GameRuntime runtime, Transform canvas)
     {
-        var lives = UiBuilder.Image(canvas, "lives", Theme.Navy.WithAlpha(0.8f), SpriteFactory.RoundedRect(40))
+        var lives = UiBuilder.Image(canvas, "lives", Theme.Pill, Theme.PillShape)
             .Place(new(0f, 1f), new(220, 110), new(150, -110));
         UiBuilder.Label(lives.Transform, "livesText", "3", Theme.HeadingSize, Color.White)
             .Place(new(0.68f, 0.5f), new(110, 110));
-        UiBuilder.Image(lives.Transform, "heart", Theme.Pink, SpriteFactory.Circle(96))
+        UiBuilder.Image(lives.Transform, "heart", Theme.Coral, SpriteFactory.Circle(96))
             .Place(new(0.3f, 0.5f), new(70, 70));
         lives.AddComponent<livechance>();
     }
@@ -52,14 +52,14 @@ public static class Hud
     private static GameObject BuildStartPanel(Transform canvas, LevelInfo level, Action onStart, gamemanager progress)
     {
         var panel = UiBuilder.Image(canvas, "startpanel", Theme.Overlay, raycastTarget: true).Stretch();
-        var card = UiBuilder.Image(panel.Transform, "Card", Theme.Card, SpriteFactory.RoundedRect(48))
+        var card = UiBuilder.Image(panel.Transform, "Card", Theme.Card, Theme.PanelShape)
             .Place(new(0.5f, 0.5f), new(900, 760), new(0, 60));
 
         // One title card per level: the progress store switches on the one for the stored level.
         foreach (var info in LevelInfo.All)
         {
             var levelCard = UiBuilder.Group(card.Transform, $"Level{info.Index + 1}Card");
-            UiBuilder.Label(levelCard.Transform, "Number", $"GAME {info.Index + 1} OF 7", Theme.SmallSize, Theme.Pink)
+            UiBuilder.Label(levelCard.Transform, "Number", $"STALL {info.Index + 1} OF 7", Theme.SmallSize, Theme.Coral)
                 .Place(new(0.5f, 1f), new(820, 70), new(0, -75));
             UiBuilder.Label(levelCard.Transform, "Title", info.Title, Theme.TitleCardSize, Theme.Navy)
                 .Place(new(0.5f, 1f), new(860, 110), new(0, -170));
@@ -69,7 +69,7 @@ public static class Hud
 
         UiBuilder.Label(card.Transform, "Instruction", level.Instruction, Theme.BodySize, Theme.Navy.WithAlpha(0.85f))
             .Place(new(0.5f, 0.5f), new(820, 160), new(0, 10));
-        UiBuilder.Button(card.Transform, "StartButton", "START", Theme.Pink, onStart, Theme.HeadingSize)
+        UiBuilder.Button(card.Transform, "StartButton", "START", Theme.Coral, onStart, Theme.HeadingSize)
             .Place(new(0.5f, 0f), new(560, 170), new(0, 150));
         return panel;
     }
@@ -77,12 +77,12 @@ public static class Hud
     private static GameObject BuildEndPanel(Transform canvas, string name, string title, string subtitle, Color accent, string buttonCaption, Action onClick)
     {
         var panel = UiBuilder.Image(canvas, name, Theme.Overlay, raycastTarget: true).Stretch();
-        var card = UiBuilder.Image(panel.Transform, "Card", Theme.Card, SpriteFactory.RoundedRect(48))
+        var card = UiBuilder.Image(panel.Transform, "Card", Theme.Card, Theme.PanelShape)
             .Place(new(0.5f, 0.5f), new(900, 640));
-        var banner = UiBuilder.Image(card.Transform, "Banner", accent, SpriteFactory.RoundedRect(40))
+        var banner = UiBuilder.Image(card.Transform, "Banner", accent, Theme.BannerShape)
             .Place(new(0.5f, 1f), new(760, 170), new(0, 0));
         UiBuilder.Label(banner.Transform, "Title", title, Theme.HeadingSize, Color.White).Stretch()
-            .GetComponent<Text>()!.ShadowColor = new Color(0, 0, 0, 0.3f);
+            .GetComponent<Text>()!.ShadowColor = Theme.TextShadow;
         UiBuilder.Label(card.Transform, "Subtitle", subtitle, Theme.BodySize, Theme.Navy.WithAlpha(0.8f))
             .Place(new(0.5f, 0.5f), new(820, 120), new(0, 30));
         UiBuilder.Button(card.Transform, buttonCaption == "NEXT" ? "NextButton" : "RetryButton", buttonCaption, accent, onClick, Theme.HeadingSize)

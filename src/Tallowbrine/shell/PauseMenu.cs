@@ -25,10 +25,10 @@ public sealed class PauseMenu : ITickingService, IFreezingService
         runtime.DontDestroyOnLoad(canvas);
 
         _panel = UiBuilder.Image(canvas.Transform, "PausePanel", Theme.Overlay, raycastTarget: true).Stretch();
-        var card = UiBuilder.Image(_panel.Transform, "Card", Theme.Card, SpriteFactory.RoundedRect(48))
+        var card = UiBuilder.Image(_panel.Transform, "Card", Theme.Card, Theme.PanelShape)
             .Place(new(0.5f, 0.5f), new(820, 860));
         UiBuilder.Label(card.Transform, "Title", "PAUSED", Theme.HeadingSize, Theme.Navy).Place(new(0.5f, 1f), new(760, 140), new(0, -110));
-        UiBuilder.Button(card.Transform, "ResumeButton", "RESUME", Theme.Pink, Close).Place(new(0.5f, 0.5f), new(560, 150), new(0, 120));
+        UiBuilder.Button(card.Transform, "ResumeButton", "RESUME", Theme.Coral, Close).Place(new(0.5f, 0.5f), new(560, 150), new(0, 120));
         var sound = UiBuilder.Button(card.Transform, "SoundButton", "", Theme.Teal, ToggleSound).Place(new(0.5f, 0.5f), new(560, 150), new(0, -60));
         _soundCaption = sound.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
         UiBuilder.Button(card.Transform, "QuitButton", "QUIT", Theme.Navy, runtime.Quit).Place(new(0.5f, 0.5f), new(560, 150), new(0, -240));

@@ -1,5 +1,4 @@
 using Tallowbrine.Engine.Core;
-using Tallowbrine.Engine.Rendering;
 using Tallowbrine.Engine.UI;
 
 namespace Tallowbrine.shell;
@@ -33,8 +32,8 @@ public static class StartScene
         var canvas = UiBuilder.Canvas(runtime, "LoadingCanvas", sortOrder: 50);
         runtime.DontDestroyOnLoad(canvas);
         var cover = UiBuilder.Image(canvas.Transform, "LoadingCover", Theme.Navy, raycastTarget: true).Stretch();
-        UiBuilder.Label(cover.Transform, "Title", "TALLOWBRINE", Theme.TitleSize, Theme.Pink).Place(new(0.5f, 0.55f), new(1000, 200));
-        UiBuilder.Label(cover.Transform, "Subtitle", "seven games · one winner", Theme.BodySize, Color.White).Place(new(0.5f, 0.47f), new(1000, 100));
+        UiBuilder.Label(cover.Transform, "Title", "TALLOWBRINE", Theme.TitleSize, Theme.Gold).Place(new(0.5f, 0.55f), new(1000, 200));
+        UiBuilder.Label(cover.Transform, "Subtitle", "seven stalls · one seaside fair", Theme.BodySize, Theme.Cream).Place(new(0.5f, 0.47f), new(1000, 100));
         cover.AddComponent<loadingEnable>();
     }
 }

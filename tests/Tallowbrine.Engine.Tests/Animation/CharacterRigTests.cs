@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tallowbrine.Engine.Animation;
 using Tallowbrine.Engine.Rendering;
 
@@ -5,24 +6,30 @@ namespace Tallowbrine.Engine.Tests.Animation;
 
 public class CharacterRigTests
 {
-    public static TheoryData<string, RigStyle> Cast => new()
+    [Fact]
+    public void The_skeleton_has_every_joint_in_its_place_and_parts_hang_on_the_joint_they_are_given()
     {
-        { "contestant", RigStyle.Contestant(456) },
-        { "female contestant", RigStyle.Contestant(67, female: true) },
-        { "guard", RigStyle.Guard() },
-        { "boss", RigStyle.Boss() },
-    };
+        RigSkeleton? rig = null;
+        var host = TestScenes.Host(rt =>
+        {
+            rig = CharacterRig.Build(rt.CreateObject("giant"), scale: 2f);
+            rig.Attach(RigJoint.Head, "Hat", Mesh.Primitive(PrimitiveShape.Cone), new Material("hat", Color.White), new(0f, 0.5f, 0f), new(0.4f, 0.3f, 0.4f), castsShadow: false);
+        });
+        host.RunFrame();
 
-    [Theory]
-    [MemberData(nameof(Cast))]
-    public void A_character_stands_on_the_ground_at_its_height(string who, RigStyle style)
-    {
-        var rig = new RigFixture(style, defaultState: null);
-        rig.Host.RunFrame();
-
-        Assert.InRange(rig.LowestPoint - RigFixture.Spot.Y, -0.01f, 0.01f);
-        Assert.InRange(rig.HighestPoint, CharacterRig.Height * style.Scale - 0.06f, CharacterRig.Height * style.Scale + 0.06f);
-        Assert.True(rig.Character.GetComponentsInChildren<MeshRenderer>().Count() >= 15, who);
+        Assert.Equal(CharacterRig.RigName, rig!.Root.GameObject.Name);
+        Assert.Equal(new Vector3(2f), rig.Root.LocalScale);
+        for (var joint = 0; joint < RigJoint.Names.Count; joint++)
+        {
+            Assert.Equal(RigJoint.Names[joint], rig[joint].GameObject.Name);
+            Assert.Equal(Quaternion.Identity, rig[joint].LocalRotation);
+        }
+        Assert.Same(rig[RigJoint.Spine], rig[RigJoint.UpperArmL].Parent);
+        Assert.Same(rig[RigJoint.UpperLegR], rig[RigJoint.LowerLegR].Parent);
+        var hat = rig[RigJoint.Head].Find("Hat")!.GameObject.GetComponent<MeshRenderer>()!;
+        Assert.False(hat.CastsShadow);
+        // The head joint sits 1.4 above the feet at scale 1; the whole skeleton doubles.
+        Assert.Equal(2f * 1.4f + 2f * 0.5f, hat.Transform.Position.Y, 3);
     }
 
     [Fact]
@@ -33,7 +40,7 @@ public class CharacterRigTests
             var fighter = rt.CreateObject("fighter");
             rt.CreateObject("shadow", fighter.Transform);
             rt.CreateObject("healthbar", fighter.Transform);
-            CharacterRig.Build(fighter, RigStyle.Contestant(1));
+            CharacterRig.Build(fighter);
         });
         var fighter = host.Runtime.Find("fighter")!;
 
@@ -43,15 +50,20 @@ public class CharacterRigTests
     }
 
     [Fact]
-    public void A_number_badge_shows_only_when_the_style_has_a_number_and_a_mask_hides_the_eyes()
+    public void An_animator_without_a_clip_set_leaves_the_rig_at_rest_and_says_why()
     {
-        var contestant = new RigFixture(RigStyle.Contestant(12));
-        var guard = new RigFixture(RigStyle.Guard());
+        var host = TestScenes.Host(rt =>
+        {
+            var figure = rt.CreateObject("figure");
+            CharacterRig.Build(figure);
+            figure.AddComponent<Animator>();
+        });
+        var figure = host.Runtime.Find("figure")!;
+        figure.GetComponent<Animator>()!.Play("run");
+        host.RunFrames(3);
 
-        Assert.NotNull(contestant.Character.Transform.SelfAndDescendants().FirstOrDefault(t => t.GameObject.Name == "Badge"));
-        Assert.NotNull(contestant.Character.Transform.SelfAndDescendants().FirstOrDefault(t => t.GameObject.Name == "Eye.L"));
-        Assert.Null(guard.Character.Transform.SelfAndDescendants().FirstOrDefault(t => t.GameObject.Name == "Badge"));
-        Assert.Null(guard.Character.Transform.SelfAndDescendants().FirstOrDefault(t => t.GameObject.Name == "Eye.L"));
-        Assert.NotNull(guard.Character.Transform.SelfAndDescendants().FirstOrDefault(t => t.GameObject.Name == "Mask"));
+        Assert.Null(figure.GetComponent<Animator>()!.CurrentState);
+        Assert.All(RigFixture.PoseOf(figure), joint => Assert.Equal(Quaternion.Identity, joint.Item1));
+        Assert.Contains(host.Runtime.Log.Lines, l => l.StartsWith("warning") && l.Contains("'run'"));
     }
 }

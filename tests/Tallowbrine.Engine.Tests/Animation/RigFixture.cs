@@ -6,20 +6,20 @@ using Tallowbrine.Engine.Rendering;
 
 namespace Tallowbrine.Engine.Tests.Animation;
 
-/// <summary>A headless scene holding one rigged character with an animator, standing at (2, 0, 3).</summary>
+/// <summary>A headless scene holding one rigged test figure with an animator, standing at (2, 0, 3).</summary>
 internal sealed class RigFixture
 {
     public static readonly Vector3 Spot = new(2f, 0f, 3f);
 
-    public RigFixture(RigStyle? style = null, string? defaultState = "idle")
+    public RigFixture(string? defaultState = "idle")
     {
         GameObject? character = null;
         Host = TestScenes.Host(rt =>
         {
             character = rt.CreateObject("contestant");
             character.Transform.Position = Spot;
-            CharacterRig.Build(character, style ?? RigStyle.Contestant(7));
-            character.AddComponent<Animator>().DefaultState = defaultState;
+            TestCast.Build(character);
+            character.GetComponent<Animator>()!.DefaultState = defaultState;
         });
         Character = character!;
         Animator = Character.GetComponent<Animator>()!;

@@ -8,10 +8,8 @@ public class ParticleEffectTests
 {
     public static TheoryData<string, ParticleSettings, float> OneShots => new()
     {
-        { "blood", ParticlePresets.BloodBurst, 1f },
-        { "confetti", ParticlePresets.Confetti, 6.5f },
-        { "dust", ParticlePresets.Dust, 1f },
-        { "glass", ParticlePresets.GlassSparkle, 1f },
+        { "burst", TestEffects.Burst, 1f },
+        { "flakes", TestEffects.Flakes, 6.5f },
     };
 
     [Theory]
@@ -31,15 +29,15 @@ public class ParticleEffectTests
     }
 
     [Fact]
-    public void Blood_sprays_from_its_point_and_drops()
+    public void A_burst_sprays_from_its_point_and_drops()
     {
         var host = TestScenes.Host(rt =>
         {
-            var blood = rt.CreateObject("blood");
-            blood.Transform.Position = new Vector3(0f, 1.3f, 0f);
-            blood.AddComponent<ParticleEffect>().Settings = ParticlePresets.BloodBurst;
+            var burst = rt.CreateObject("burst");
+            burst.Transform.Position = new Vector3(0f, 1.3f, 0f);
+            burst.AddComponent<ParticleEffect>().Settings = TestEffects.Burst;
         });
-        var effect = host.Runtime.Find("blood")!.GetComponent<ParticleEffect>()!;
+        var effect = host.Runtime.Find("burst")!.GetComponent<ParticleEffect>()!;
         host.RunFrames(2);
         Assert.All(effect.Particles.ToArray(), p => Assert.True(Vector3.Distance(p.Position, new Vector3(0f, 1.3f, 0f)) < 0.3f));
 
@@ -47,7 +45,6 @@ public class ParticleEffectTests
         var particles = effect.Particles.ToArray();
         Assert.NotEmpty(particles);
         Assert.All(particles, p => Assert.True(p.Velocity.Y < 0f, "every droplet is falling by now"));
-        Assert.All(particles, p => Assert.True(p.Color.R > p.Color.G * 3f, "dark red"));
     }
 
     [Fact]
@@ -58,8 +55,8 @@ public class ParticleEffectTests
         {
             var templates = rt.CreateObject("templates");
             templates.SetActive(false);
-            template = rt.CreateObject("bloodeffect", templates.Transform);
-            template.AddComponent<ParticleEffect>().Settings = ParticlePresets.BloodBurst;
+            template = rt.CreateObject("burstcopy", templates.Transform);
+            template.AddComponent<ParticleEffect>().Settings = TestEffects.Burst;
             var runner = rt.CreateObject("runner");
             runner.Transform.Position = new Vector3(5f, 0f, -2f);
         });
@@ -82,7 +79,7 @@ public class ParticleEffectTests
         var host = TestScenes.Host(rt =>
         {
             var win = rt.CreateObject("wineffect");
-            win.AddComponent<ParticleEffect>().Settings = ParticlePresets.WinEffect;
+            win.AddComponent<ParticleEffect>().Settings = TestEffects.Fountain;
             win.SetActive(false);
         });
         var win = host.Runtime.Objects.Single(o => o.Name == "wineffect");
@@ -99,7 +96,7 @@ public class ParticleEffectTests
         }
         Assert.True(effect.IsEmitting);
         Assert.True(effect.ParticleCount > 0);
-        Assert.InRange(most, 1, ParticlePresets.WinEffect.MaxParticles);
+        Assert.InRange(most, 1, TestEffects.Fountain.MaxParticles);
 
         win.SetActive(false);
         Assert.Equal(0, effect.ParticleCount);
@@ -113,7 +110,7 @@ public class ParticleEffectTests
     [Fact]
     public void Stopping_ends_emission_and_lets_the_live_particles_finish()
     {
-        var host = TestScenes.Host(rt => rt.CreateObject("win").AddComponent<ParticleEffect>().Settings = ParticlePresets.WinEffect);
+        var host = TestScenes.Host(rt => rt.CreateObject("win").AddComponent<ParticleEffect>().Settings = TestEffects.Fountain);
         var effect = host.Runtime.Find("win")!.GetComponent<ParticleEffect>()!;
         host.RunSeconds(1f);
 
@@ -123,7 +120,7 @@ public class ParticleEffectTests
         Assert.False(effect.IsEmitting);
         Assert.InRange(effect.ParticleCount, 1, live);
 
-        host.RunSeconds(ParticlePresets.WinEffect.Lifetime.Max);
+        host.RunSeconds(TestEffects.Fountain.Lifetime.Max);
         Assert.Equal(0, effect.ParticleCount);
 
         effect.Play();
@@ -139,7 +136,7 @@ public class ParticleEffectTests
         {
             var host = TestScenes.Host(rt =>
             {
-                if (withEffect) rt.CreateObject("confetti").AddComponent<ParticleEffect>().Settings = ParticlePresets.Confetti;
+                if (withEffect) rt.CreateObject("confetti").AddComponent<ParticleEffect>().Settings = TestEffects.Flakes;
             });
             host.RunSeconds(1f);
             var positions = host.Runtime.Find("confetti")?.GetComponent<ParticleEffect>()!.Particles.ToArray().Select(p => p.Position).ToArray() ?? [];

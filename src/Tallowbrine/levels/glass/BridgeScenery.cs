@@ -7,115 +7,154 @@ using Tallowbrine.shell;
 namespace Tallowbrine.levels.glass;
 
 /// <summary>
-/// Everything of the bridge that only stands there: the two platforms on columns that vanish into
-/// the dark, the steel frame the panes sit in, the lamps along it, the finish arch, and a floor far
-/// below that stops whatever falls once it is long out of sight.
+/// Everything of the night crossing that only stands there: two wooden piers on pilings in the sea,
+/// the steel frame the panes sit in, strings of bulbs sagging from post to post, the finish arch,
+/// the dark water far below with the bulbs' glints on it, and a floor under the water that stops
+/// whatever falls once it is long out of sight.
 /// </summary>
 public static class BridgeScenery
 {
-    /// <summary>The night sky and fog colour: what the drop fades into.</summary>
-    public static readonly Color Night = Color.Hex("#161430");
+    /// <summary>The night sky and fog colour: what the sea fades into.</summary>
+    public static readonly Color Night = Theme.NightSky;
+
+    /// <summary>The sea's surface, well below the bridge: deep enough to be a drop, near enough to see.</summary>
+    public const float WaterY = -14f;
 
     private const float DropFloorY = -120f;
     private const float FrameBar = 0.08f;
     private const float FrameDepth = 0.1f;
-    private const float PierDepth = 70f;
+    private const float PostHeight = 2.6f;
+    private const float BulbPitch = 0.55f;
+
+    private static readonly Material Deck = new("pier deck", Theme.Wood) { Gloss = 0.2f };
+    private static readonly Material Piling = new("piling", Theme.DarkWood) { Gloss = 0.1f };
+    private static readonly Material Paint = new("pier edge", Theme.Mustard) { Emission = Theme.Mustard.Scale(0.15f), Gloss = 0.4f };
+    private static readonly Material Steel = new("steel", Color.Hex("#56607a")) { Gloss = 0.7f };
+    private static readonly Material Water = new("night sea", Theme.NightSea) { Gloss = 0.9f };
+    private static readonly Material Glint = new("bulb glint", Theme.Lantern.WithAlpha(0.3f)) { Unlit = true };
+    private static readonly Material Swell = new("swell", Theme.Sky.WithAlpha(0.16f)) { Unlit = true };
+    private static readonly Material Arch = new("arch", Theme.Coral) { Emission = Theme.Coral.Scale(0.25f), Gloss = 0.5f };
+    private static readonly Material[] Bulbs =
+    [
+        new("bulb lantern", Theme.Lantern) { Unlit = true },
+        new("bulb coral", Theme.Coral) { Unlit = true },
+        new("bulb mint", Theme.Mint) { Unlit = true },
+    ];
 
     public static void Build(GameRuntime runtime)
     {
         var root = runtime.CreateObject("Scenery").Transform;
-        var platform = new Material("platform", Color.Hex("#2fb8a8")) { Gloss = 0.3f };
-        var trim = new Material("platform trim", Theme.Pink) { Emission = Color.Hex("#5a0f2c"), Gloss = 0.5f };
-        var column = new Material("column", Color.Hex("#2a2850"));
-        var steel = new Material("steel", Color.Hex("#59607a")) { Gloss = 0.7f };
-
         var nearLength = 7f;
         var farLength = 8f;
-        Platform(runtime, root, "NearPlatform", -nearLength / 2f, nearLength, platform, trim, column, trimAtFar: true);
-        Platform(runtime, root, "FarPlatform", BridgeLayout.FarPlatformZ + farLength / 2f, farLength, platform, trim, column, trimAtFar: false);
-        Frame(runtime, root, steel);
-        Piers(runtime, root, column);
-        Lamps(runtime, root, steel);
-        Arch(runtime, root, trim);
+        Pier(runtime, root, "NearPlatform", -nearLength / 2f, nearLength, edgeAtFar: true);
+        Pier(runtime, root, "FarPlatform", BridgeLayout.FarPlatformZ + farLength / 2f, farLength, edgeAtFar: false);
+        Frame(runtime, root);
+        BulbStrings(runtime, root);
+        FinishArch(runtime, root);
+        Sea(runtime, root);
 
-        var floor = SceneKit.Prop(runtime, "DropFloor", PrimitiveShape.Cube, new Material("drop floor", Color.Hex("#0b0a1a")),
-            new Vector3(0f, DropFloorY, 12f), new Vector3(80f, 2f, 100f), root);
+        var floor = SceneKit.Prop(runtime, "DropFloor", PrimitiveShape.Cube, Piling, new Vector3(0f, DropFloorY, 12f), new Vector3(80f, 2f, 100f), root);
         floor.AddComponent<BoxCollider>();
     }
 
-    private static void Platform(GameRuntime runtime, Transform root, string name, float centreZ, float length, Material top, Material trim, Material column, bool trimAtFar)
+    /// <summary>A plank deck with a painted edge toward the bridge, standing on pilings that go down into the sea.</summary>
+    private static void Pier(GameRuntime runtime, Transform root, string name, float centreZ, float length, bool edgeAtFar)
     {
-        var slab = SceneKit.Prop(runtime, name, PrimitiveShape.Cube, top, new Vector3(0f, -0.6f, centreZ), new Vector3(BridgeLayout.PlatformWidth, 1.2f, length), root);
+        var slab = SceneKit.Prop(runtime, name, PrimitiveShape.Cube, Deck, new Vector3(0f, -0.6f, centreZ), new Vector3(BridgeLayout.PlatformWidth, 1.2f, length), root);
         slab.AddComponent<BoxCollider>();
-        var edgeZ = centreZ + (trimAtFar ? length / 2f : -length / 2f);
-        SceneKit.Prop(runtime, name + "Trim", PrimitiveShape.Cube, trim, new Vector3(0f, -0.05f, edgeZ), new Vector3(BridgeLayout.PlatformWidth + 0.04f, 0.14f, 0.24f), root);
-        SceneKit.Prop(runtime, name + "Column", PrimitiveShape.Cube, column, new Vector3(0f, -31.2f, centreZ), new Vector3(3.2f, 60f, 3.2f), root);
+        for (var z = centreZ - length / 2f + 0.9f; z < centreZ + length / 2f; z += 0.9f)
+        {
+            SceneKit.Prop(runtime, name + "Plank", PrimitiveShape.Cube, Piling, new Vector3(0f, 0.003f, z), new Vector3(BridgeLayout.PlatformWidth, 0.006f, 0.04f), root);
+        }
+        var edgeZ = centreZ + (edgeAtFar ? length / 2f : -length / 2f);
+        SceneKit.Prop(runtime, name + "Trim", PrimitiveShape.Cube, Paint, new Vector3(0f, -0.05f, edgeZ), new Vector3(BridgeLayout.PlatformWidth + 0.04f, 0.14f, 0.24f), root);
+        var depth = -WaterY + 4f;
+        foreach (var x in new[] { -BridgeLayout.PlatformWidth / 2f + 0.4f, BridgeLayout.PlatformWidth / 2f - 0.4f })
+        {
+            for (var z = centreZ - length / 2f + 0.5f; z < centreZ + length / 2f; z += 2.4f)
+            {
+                SceneKit.Prop(runtime, name + "Piling", PrimitiveShape.Cylinder, Piling, new Vector3(x, -1.2f - depth / 2f, z), new Vector3(0.45f, depth, 0.45f), root);
+            }
+        }
     }
 
     /// <summary>Rails along the bridge and a cross bar at the front and back of every row, framing each pane.</summary>
-    private static void Frame(GameRuntime runtime, Transform root, Material steel)
+    private static void Frame(GameRuntime runtime, Transform root)
     {
-        var start = 0f;
         var end = BridgeLayout.FarPlatformZ;
         var half = BridgeLayout.PaneSize / 2f + FrameBar / 2f;
         var y = -FrameDepth / 2f - 0.015f;
         foreach (var x in new[] { -BridgeLayout.PaneX - half, -BridgeLayout.PaneX + half, BridgeLayout.PaneX - half, BridgeLayout.PaneX + half })
         {
-            SceneKit.Prop(runtime, "Rail", PrimitiveShape.Cube, steel, new Vector3(x, y, (start + end) / 2f), new Vector3(FrameBar, FrameDepth, end - start), root);
+            SceneKit.Prop(runtime, "Rail", PrimitiveShape.Cube, Steel, new Vector3(x, y, end / 2f), new Vector3(FrameBar, FrameDepth, end), root);
         }
         var width = 2f * (BridgeLayout.PaneX + half) + FrameBar;
         for (var row = 0; row < GlassBridgeScene.Rows; row++)
         {
             foreach (var side in new[] { -1f, 1f })
             {
-                SceneKit.Prop(runtime, "CrossBar", PrimitiveShape.Cube, steel, new Vector3(0f, y, BridgeLayout.RowZ(row) + side * half), new Vector3(width, FrameDepth, FrameBar), root);
+                SceneKit.Prop(runtime, "CrossBar", PrimitiveShape.Cube, Steel, new Vector3(0f, y, BridgeLayout.RowZ(row) + side * half), new Vector3(width, FrameDepth, FrameBar), root);
             }
         }
     }
 
-    /// <summary>Thin piers under the bridge's sides, dropping until the dark swallows them: they show how deep the drop is.</summary>
-    private static void Piers(GameRuntime runtime, Transform root, Material column)
+    /// <summary>
+    /// Posts along both sides, from the near pier over three thin stilts to the far pier, with a
+    /// sagging string of bulbs between each pair: the only light on the crossing.
+    /// </summary>
+    private static void BulbStrings(GameRuntime runtime, Transform root)
     {
-        var x = BridgeLayout.PaneX + BridgeLayout.PaneSize / 2f + FrameBar;
-        foreach (var row in new[] { 2, 5, 8 })
+        var x = BridgeLayout.PaneX + BridgeLayout.PaneSize / 2f + FrameBar + 0.05f;
+        float[] posts = [-0.4f, BridgeLayout.RowZ(2) + 1f, BridgeLayout.RowZ(5) + 1f, BridgeLayout.RowZ(8) + 1f, BridgeLayout.FarPlatformZ + 0.4f];
+        foreach (var side in new[] { -1f, 1f })
         {
-            foreach (var side in new[] { -1f, 1f })
+            foreach (var z in posts)
             {
-                SceneKit.Prop(runtime, "Pier", PrimitiveShape.Cube, column, new Vector3(side * x, -PierDepth / 2f - FrameDepth, BridgeLayout.RowZ(row) + BridgeLayout.RowSpacing / 2f), new Vector3(0.22f, PierDepth, 0.22f), root);
+                var bottom = z is > 0f and < BridgeLayout.FarPlatformZ ? WaterY - 2f : -0.05f;
+                var height = PostHeight - bottom;
+                SceneKit.Prop(runtime, "Post", PrimitiveShape.Cylinder, Piling, new Vector3(side * x, bottom + height / 2f, z), new Vector3(0.16f, height, 0.16f), root);
+            }
+            for (var span = 0; span + 1 < posts.Length; span++)
+            {
+                var (from, to) = (posts[span], posts[span + 1]);
+                var count = (int)((to - from) / BulbPitch);
+                for (var i = 1; i < count; i++)
+                {
+                    var t = (float)i / count;
+                    var sag = 0.9f * 4f * t * (1f - t);
+                    var at = new Vector3(side * x, PostHeight - 0.1f - sag, from + (to - from) * t);
+                    SceneKit.Prop(runtime, "Bulb", PrimitiveShape.Sphere, Bulbs[(i + span) % Bulbs.Length], at, new Vector3(0.13f), root);
+                    if (i % 3 == 0)
+                        SceneKit.Prop(runtime, "Glint", PrimitiveShape.Sphere, Glint, new Vector3(at.X * 1.6f, WaterY + 0.02f, at.Z), new Vector3(0.22f, 0.01f, 1.1f), root);
+                }
             }
         }
     }
 
-    /// <summary>A lamp post either side of every row, bulbs alternating pink and yellow.</summary>
-    private static void Lamps(GameRuntime runtime, Transform root, Material steel)
-    {
-        var pink = new Material("bulb pink", Theme.Pink) { Unlit = true };
-        var yellow = new Material("bulb yellow", Theme.Yellow) { Unlit = true };
-        var x = BridgeLayout.PaneX + BridgeLayout.PaneSize / 2f + 0.35f;
-        for (var row = 0; row < GlassBridgeScene.Rows; row++)
-        {
-            foreach (var side in new[] { -1f, 1f })
-            {
-                var z = BridgeLayout.RowZ(row);
-                SceneKit.Prop(runtime, "LampPost", PrimitiveShape.Cylinder, steel, new Vector3(side * x, 0.35f, z), new Vector3(0.07f, 0.9f, 0.07f), root);
-                SceneKit.Prop(runtime, "Bulb", PrimitiveShape.Sphere, row % 2 == 0 ? pink : yellow, new Vector3(side * x, 0.85f, z), new Vector3(0.2f, 0.2f, 0.2f), root);
-            }
-        }
-    }
-
-    /// <summary>The arch over the far end of the finish platform.</summary>
-    private static void Arch(GameRuntime runtime, Transform root, Material trim)
+    /// <summary>A coral fairground arch over the far end of the finish pier, rimmed with bulbs.</summary>
+    private static void FinishArch(GameRuntime runtime, Transform root)
     {
         var z = BridgeLayout.FarPlatformZ + 6.6f;
         foreach (var x in new[] { -2.3f, 2.3f })
         {
-            SceneKit.Prop(runtime, "ArchPillar", PrimitiveShape.Cube, trim, new Vector3(x, 2f, z), new Vector3(0.5f, 4f, 0.5f), root);
+            SceneKit.Prop(runtime, "ArchPillar", PrimitiveShape.Cube, Arch, new Vector3(x, 2f, z), new Vector3(0.5f, 4f, 0.5f), root);
         }
-        SceneKit.Prop(runtime, "ArchBeam", PrimitiveShape.Cube, trim, new Vector3(0f, 4.2f, z), new Vector3(5.1f, 0.5f, 0.5f), root);
-        var light = new Material("arch light", Theme.Yellow) { Unlit = true };
+        SceneKit.Prop(runtime, "ArchBeam", PrimitiveShape.Cube, Arch, new Vector3(0f, 4.2f, z), new Vector3(5.1f, 0.5f, 0.5f), root);
         for (var i = 0; i < 7; i++)
         {
-            SceneKit.Prop(runtime, "ArchLight", PrimitiveShape.Sphere, light, new Vector3(-1.8f + i * 0.6f, 4.2f, z - 0.27f), new Vector3(0.16f, 0.16f, 0.06f), root);
+            SceneKit.Prop(runtime, "ArchLight", PrimitiveShape.Sphere, Bulbs[0], new Vector3(-1.8f + i * 0.6f, 4.2f, z - 0.27f), new Vector3(0.16f, 0.16f, 0.06f), root);
+        }
+    }
+
+    /// <summary>The sea: wide enough that its edge is lost in the fog, so the drop ends in water, not in a band of sky.</summary>
+    private static void Sea(GameRuntime runtime, Transform root)
+    {
+        SceneKit.Prop(runtime, "Sea", PrimitiveShape.Cube, Water, new Vector3(0f, WaterY - 0.5f, 12f), new Vector3(500f, 1f, 500f), root);
+        // Long pale swells, closer together far off, so the eye reads distance down there.
+        for (var i = 0; i < 16; i++)
+        {
+            var z = -30f + i * 5f + i * i * 0.35f;
+            SceneKit.Prop(runtime, "Swell", PrimitiveShape.Cube, Swell, new Vector3(0f, WaterY + 0.01f, z), new Vector3(500f, 0.01f, 0.5f + 0.05f * i), root);
         }
     }
 }

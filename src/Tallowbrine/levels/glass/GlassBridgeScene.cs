@@ -1,17 +1,17 @@
 using System.Numerics;
-using Tallowbrine.Engine.Animation;
 using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Effects;
 using Tallowbrine.Engine.Mathematics;
 using Tallowbrine.Engine.Physics;
 using Tallowbrine.Engine.Rendering;
 using Tallowbrine.Engine.Tweening;
+using Tallowbrine.cast;
 using Tallowbrine.shell;
 
 namespace Tallowbrine.levels.glass;
 
 /// <summary>
-/// The glass bridge scene: ten rows of two panes high over a dark drop between two platforms, the
+/// The glass bridge scene: ten rows of two panes high over the night sea between two piers, the
 /// player on the near one, the finish on the far one, and the values that make it playable by
 /// someone who remembers the reveal.
 /// </summary>
@@ -34,6 +34,9 @@ public static class GlassBridgeScene
     public const float CountdownStepSeconds = 1f;
 
     public const float FollowSeconds = 0.35f;
+
+    /// <summary>How far above the sea a fall leaves the camera.</summary>
+    public const float CameraAboveWater = 7f;
     public const Ease CameraEase = Ease.InOutSine;
     public const Ease FollowEase = Ease.OutSine;
 
@@ -63,8 +66,8 @@ public static class GlassBridgeScene
         var progress = runtime.CreateObject("gamemanager").AddComponent<gamemanager>();
         var camera = SceneKit.MainCamera(runtime, RevealPose.Position, RevealPose.Euler, 55f, BridgeScenery.Night);
         camera.FarClip = 200f;
-        var sun = SceneKit.Sun(runtime, new Vector3(48f, -32f, 0f), Color.Hex("#fff1dc"), 1.05f);
-        sun.Ambient = Color.Hex("#6a6f9a");
+        var moon = SceneKit.Sun(runtime, new Vector3(48f, -32f, 0f), Color.Hex("#d9e2ff"), 0.85f);
+        moon.Ambient = Color.Hex("#59607e");
 
         BridgeScenery.Build(runtime);
         var looks = GlassLook.Looks();
@@ -81,6 +84,7 @@ public static class GlassBridgeScene
         follow.target = player.Transform;
         follow.speed_cam = FollowSeconds;
         follow.ease = FollowEase;
+        follow.lowest_y = BridgeScenery.WaterY + CameraAboveWater;
 
         var ui = GlassBridgeUi.Build(runtime, info, progress);
         var countdown = ui.Manager.GameObject.AddComponent<Level_4_Timer>();
@@ -147,11 +151,11 @@ public static class GlassBridgeScene
         finish.Layer = BridgeLayout.FinishLayer;
         finish.Transform.Position = BridgeLayout.FinishPoint;
         runtime.CreateObject("FinishLanding", finish.Transform);
-        var glow = new Material("finish glow", Theme.Yellow) { Emission = Color.Hex("#b88a10"), Gloss = 0.6f };
+        var glow = new Material("finish glow", Theme.Lantern) { Emission = Theme.Lantern.Scale(0.6f), Gloss = 0.6f };
         SceneKit.Prop(runtime, "FinishPad", PrimitiveShape.Cylinder, glow, new Vector3(0f, 0.02f, 0f), new Vector3(2.2f, 0.04f, 2.2f), finish.Transform);
-        SceneKit.Prop(runtime, "FinishRing", PrimitiveShape.Torus, new Material("finish ring", Theme.Pink) { Emission = Color.Hex("#7a1038") },
+        SceneKit.Prop(runtime, "FinishRing", PrimitiveShape.Torus, new Material("finish ring", Theme.Coral) { Emission = Theme.Coral.Scale(0.4f) },
             new Vector3(0f, 0.06f, 0f), new Vector3(3f, 0.6f, 3f), finish.Transform);
-        SceneKit.Prop(runtime, "FinishArrow", PrimitiveShape.Cone, new Material("finish arrow", Theme.Yellow) { Unlit = true },
+        SceneKit.Prop(runtime, "FinishArrow", PrimitiveShape.Cone, new Material("finish arrow", Theme.Lantern) { Unlit = true },
             new Vector3(0f, 2.4f, 0f), new Vector3(0.7f, 0.9f, 0.7f), finish.Transform, new Vector3(180f, 0f, 0f));
         var collider = finish.AddComponent<BoxCollider>();
         collider.Size = new Vector3(2.6f, 3f, 2.6f);
@@ -165,7 +169,7 @@ public static class GlassBridgeScene
         var effect = runtime.CreateObject("Confetti");
         effect.Transform.Position = BridgeLayout.FinishPoint + new Vector3(0f, 0.4f, 0f);
         var confetti = effect.AddComponent<ParticleEffect>();
-        confetti.Settings = ParticlePresets.Confetti;
+        confetti.Settings = FairEffects.Confetti;
         confetti.PlayOnAwake = false;
         return confetti;
     }
@@ -175,15 +179,14 @@ public static class GlassBridgeScene
         var player = runtime.CreateObject("Player");
         player.Tag = Tags.Player;
         player.Transform.Position = BridgeLayout.PlayerStart;
-        CharacterRig.Build(player, RigStyle.Contestant(67));
-        player.AddComponent<Animator>();
+        Cast.Player(player);
         var body = player.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.FreezeRotation = true;
         var capsule = player.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.3f;
-        capsule.Height = CharacterRig.Height;
-        capsule.Center = new Vector3(0f, CharacterRig.Height / 2f, 0f);
+        capsule.Height = Cast.Height;
+        capsule.Center = new Vector3(0f, Cast.Height / 2f, 0f);
         return player;
     }
 

@@ -22,13 +22,13 @@ public sealed record GlassBridgeUi(UiManager Manager, Level_4_Ui StartHandler, G
         handler.panel_InGame = hud.gameplaypanel;
         hud.startpanel.SetActive(false);
 
-        var hint = UiBuilder.Image(hud.gameplaypanel.Transform, "HintPill", Theme.Navy.WithAlpha(0.75f), SpriteFactory.RoundedRect(40))
+        var hint = UiBuilder.Image(hud.gameplaypanel.Transform, "HintPill", Theme.Pill, Theme.PillShape)
             .Place(new(0.5f, 0f), new(860, 110), new(0, 130));
-        UiBuilder.Label(hint.Transform, "Hint", "Tap the safe pane of the glowing row, then the finish", Theme.SmallSize, Color.White).Stretch();
+        UiBuilder.Label(hint.Transform, "Hint", "Tap a glowing pane, then the finish", Theme.SmallSize, Color.White).Stretch();
 
-        var banner = UiBuilder.Image(hud.GameObject.Transform, "RevealBanner", Theme.Navy.WithAlpha(0.85f), SpriteFactory.RoundedRect(40))
+        var banner = UiBuilder.Image(hud.GameObject.Transform, "RevealBanner", Theme.Pill, Theme.BannerShape)
             .Place(new(0.5f, 1f), new(900, 130), new(0, -270));
-        UiBuilder.Label(banner.Transform, "Text", "REMEMBER THE SAFE PANES", Theme.BodySize, Theme.Green).Stretch();
+        UiBuilder.Label(banner.Transform, "Text", "WATCH THE SAFE PANES", Theme.BodySize, Theme.Lantern).Stretch();
         return new GlassBridgeUi(hud, handler, banner);
     }
 }

@@ -26,6 +26,9 @@ public sealed class Level_4_cam : Component
     public Ease ease;
     public bool is_active;
 
+    /// <summary>The camera stops following below this height, so a fall ends looking down into the sea rather than through it.</summary>
+    public float lowest_y = float.NegativeInfinity;
+
     public void start_follow()
     {
         ofsset = Transform.Position - target.Position;
@@ -46,5 +49,9 @@ public sealed class Level_4_cam : Component
         targetLastPos = aim;
     }
 
-    private Vector3 AimPoint() => (target.Position + ofsset) with { X = 0f };
+    private Vector3 AimPoint()
+    {
+        var aim = target.Position + ofsset;
+        return new Vector3(0f, MathF.Max(aim.Y, lowest_y), aim.Z);
+    }
 }

@@ -23,7 +23,7 @@ public static class PlaceholderLevel
         var progress = runtime.CreateObject("gamemanager").AddComponent<gamemanager>();
         SceneKit.MainCamera(runtime, new Vector3(0, 6, -10), new Vector3(25, 0, 0));
         SceneKit.Sun(runtime, new Vector3(50, -30, 0));
-        var ground = new Material("ground", Color.Hex("#e9d8b4"));
+        var ground = new Material("ground", Theme.Sand);
         SceneKit.Prop(runtime, "Ground", PrimitiveShape.Cube, ground, new Vector3(0, -0.5f, 10), new Vector3(30, 1, 40));
         var sign = new Material("sign", Theme.Pink) { Gloss = 0.5f };
         SceneKit.Prop(runtime, "Sign", PrimitiveShape.Cube, sign, new Vector3(0, 2, 6), new Vector3(6, 3, 0.4f));

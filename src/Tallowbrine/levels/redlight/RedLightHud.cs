@@ -15,6 +15,9 @@ internal static class RedLightHud
 {
     private static readonly Vector2 BarSize = new(700, 56);
 
+    /// <summary>The song bar's place; the call-outs cover it, so they never hide the doll however near it is.</summary>
+    private static readonly Vector2 SongBarOffset = new(0, -250);
+
     public static VirtualJoystick Build(UiManager ui)
     {
         var panel = ui.gameplaypanel.Transform;
@@ -31,8 +34,8 @@ internal static class RedLightHud
 
     private static void BuildSongBar(UiManager ui, Transform panel)
     {
-        var frame = UiBuilder.Image(panel, "SongBar", Theme.Navy.WithAlpha(0.8f), SpriteFactory.RoundedRect(28))
-            .Place(new(0.5f, 1f), BarSize + new Vector2(24, 24), new(0, -250));
+        var frame = UiBuilder.Image(panel, "SongBar", Theme.Pill, Theme.PillShape)
+            .Place(new(0.5f, 1f), BarSize + new Vector2(24, 24), SongBarOffset);
         UiBuilder.Image(frame.Transform, "Track", Color.White.WithAlpha(0.18f))
             .Place(new(0.5f, 0.5f), BarSize);
         ui.red = UiBuilder.Image(frame.Transform, "red", Theme.Red)
@@ -46,10 +49,10 @@ internal static class RedLightHud
 
     private static GameObject Banner(Transform panel, string name, string caption, Color color)
     {
-        var banner = UiBuilder.Image(panel, name, color, SpriteFactory.RoundedRect(44))
-            .Place(new(0.5f, 0.56f), new(640, 130));
+        var banner = UiBuilder.Image(panel, name, color, Theme.BannerShape)
+            .Place(new(0.5f, 1f), BarSize + new Vector2(24, 64), SongBarOffset);
         var label = UiBuilder.Label(banner.Transform, "Text", caption, Theme.HeadingSize, Color.White).Stretch().GetComponent<Text>()!;
-        label.ShadowColor = new Color(0, 0, 0, 0.3f);
+        label.ShadowColor = Theme.TextShadow;
         return banner;
     }
 
@@ -60,7 +63,7 @@ internal static class RedLightHud
         countdown.AddComponent<RectTransform>().At(new(1f, 1f), new(220, 150), new(-130, -112));
         var text = countdown.AddComponent<OutlinedText>();
         text.Value = ((int)seconds).ToString(CultureInfo.InvariantCulture);
-        text.Color = Theme.Yellow;
+        text.Color = Theme.Lantern;
         return text;
     }
 
@@ -71,9 +74,13 @@ internal static class RedLightHud
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = new Vector2(1f, 0.62f);
         rect.SizeDelta = Vector2.Zero;
-        var hint = UiBuilder.Image(area.Transform, "Hint", Theme.Navy.WithAlpha(0.55f), SpriteFactory.RoundedRect(36))
+        var hint = UiBuilder.Image(area.Transform, "Hint", Theme.Pill, Theme.PillShape)
             .Place(new(0.5f, 0f), new(620, 76), new(0, 80));
         UiBuilder.Label(hint.Transform, "Text", "drag to run  ·  arrow keys", Theme.SmallSize, Color.White).Stretch();
-        return area.AddComponent<VirtualJoystick>();
+        var joystick = area.AddComponent<VirtualJoystick>();
+        var hider = area.AddComponent<HintUntilMoved>();
+        hider.Joystick = joystick;
+        hider.Hint = hint;
+        return joystick;
     }
 }

@@ -1,17 +1,17 @@
 using System.Numerics;
-using Tallowbrine.Engine.Animation;
 using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Effects;
 using Tallowbrine.Engine.Physics;
 using Tallowbrine.Engine.Rendering;
 using Tallowbrine.Engine.Time;
 using Tallowbrine.Engine.UI;
+using Tallowbrine.cast;
 using Tallowbrine.shell;
 
 namespace Tallowbrine.levels.redlight;
 
 /// <summary>
-/// Scene of the red light / green light level: the field, the doll with its guards, the player among
+/// Scene of the red light / green light level: the beach, the doll with its marshals, the player among
 /// thirty contestants on the start line, the follow camera and the HUD.
 /// </summary>
 public static class RedLightScene
@@ -29,12 +29,14 @@ public static class RedLightScene
     public const float FirstSongSeconds = 6f;
     public const float LevelSeconds = 65f;
     public const float CameraSpeed = 3f;
-    public static readonly Vector3 CameraOffset = new(0f, 7.5f, -11f);
-    public const float CameraPitch = 15f;
+    public static readonly Vector3 CameraOffset = new(0f, 8.5f, -11f);
+    public const float CameraPitch = 18f;
 
     public const int ContestantCount = 30;
-    public const int PlayerNumber = 456;
     public const float LaneSpacing = 0.84f;
+
+    /// <summary>On top of the marshal's own size: they stand far off, behind the doll's line.</summary>
+    public const float MarshalScale = 1.3f;
     public const float RowSpacing = 1.3f;
 
     /// <summary>The runner's collision box: shoulder-wide, a little off the ground so it never scrapes the sand.</summary>
@@ -50,9 +52,12 @@ public static class RedLightScene
         var joystick = RedLightHud.Build(ui);
         BuildDoll(runtime);
 
-        var camera = SceneKit.MainCamera(runtime, new Vector3(0f, 0f, StartZ) + CameraOffset, new Vector3(CameraPitch, 0f, 0f), 55f, Color.Hex("#8fd3ff"));
+        var camera = SceneKit.MainCamera(runtime, new Vector3(0f, 0f, StartZ) + CameraOffset, new Vector3(CameraPitch, 0f, 0f), 55f, Theme.DuskSky);
         camera.GameObject.AddComponent<camfollow>().speed = CameraSpeed;
-        SceneKit.Sun(runtime, new Vector3(52f, 28f, 0f), Color.Hex("#fff1d6"), 1.15f).Ambient = Color.Hex("#8d9bb5");
+        // A long, thin haze: the sea stays in sight out to the horizon.
+        camera.FogStart = 50f;
+        camera.FogEnd = 240f;
+        SceneKit.Sun(runtime, new Vector3(40f, 28f, 0f), Color.Hex("#ffe2c2"), 1.1f).Ambient = Color.Hex("#a595a8");
         RedLightField.Build(runtime, StartZ, FinishZ);
 
         BuildPlayer(runtime, joystick);
@@ -71,7 +76,8 @@ public static class RedLightScene
 
     private static void BuildPlayer(GameRuntime runtime, VirtualJoystick joystick)
     {
-        var player = Character(runtime, "Player", RigStyle.Contestant(PlayerNumber), new Vector3(0f, 0f, StartZ), yaw: 0f);
+        var player = Character(runtime, "Player", new Vector3(0f, 0f, StartZ), yaw: 0f);
+        Cast.Player(player);
         player.Tag = Tags.Player;
         var body = player.AddComponent<Rigidbody>();
         // No gravity: once shot the box is a trigger and would sink through the sand; drag lets a
@@ -92,42 +98,42 @@ public static class RedLightScene
     private static void BuildContestants(GameRuntime runtime)
     {
         // A fixed draw, not the game's: the line-up is the same in every run.
-        var lineup = new GameRandom(20210917);
+        var lineup = new GameRandom(7);
         var lanes = ContestantCount + 1;
         var playerLane = lanes / 2;
-        var numbers = Enumerable.Range(1, PlayerNumber - 1).OrderBy(_ => lineup.NextUInt()).Take(ContestantCount).Order().ToArray();
-        var next = 0;
+        var bib = 0;
         for (var lane = 0; lane < lanes; lane++)
         {
             if (lane == playerLane) continue;
-            var number = numbers[next++];
+            bib++;
             var female = lineup.Range(0, 3) == 0;
             var x = (lane - playerLane) * LaneSpacing;
             var z = StartZ - (lane % 3) * RowSpacing - lineup.Range(0f, 0.3f);
-            var contestant = Character(runtime, $"Contestant {number:000}", RigStyle.Contestant(number, female), new Vector3(x, 0f, z), yaw: 0f);
+            var contestant = Character(runtime, $"Contestant {bib}", new Vector3(x, 0f, z), yaw: 0f);
+            Cast.Contestant(contestant, bib, female);
             contestant.AddComponent<Rigidbody>().IsKinematic = true;
             AddBox(contestant);
             contestant.AddComponent<aiplayer>().femal = female;
         }
     }
 
+    /// <summary>The marshals stand on the far side of the finish, big enough to read as the ones who fire.</summary>
     private static void BuildGuards(GameRuntime runtime)
     {
-        var guard = RigStyle.Guard() with { Scale = 1.15f };
         foreach (var (x, z) in new[] { (-5.5f, FinishZ + 4.5f), (5.5f, FinishZ + 4.5f), (-11f, FinishZ + 6f) })
         {
-            var animator = Character(runtime, "Guard", guard, new Vector3(x, 0f, z), yaw: 180f).GetComponent<Animator>()!;
-            animator.DefaultState = "idle4";
+            var marshal = Character(runtime, "Guard", new Vector3(x, 0f, z), yaw: 180f);
+            marshal.Transform.LocalScale = new Vector3(MarshalScale);
+            Cast.Marshal(marshal).DefaultState = MarshalWatch.Waiting;
+            marshal.AddComponent<MarshalWatch>();
         }
     }
 
-    private static GameObject Character(GameRuntime runtime, string name, RigStyle style, Vector3 position, float yaw)
+    private static GameObject Character(GameRuntime runtime, string name, Vector3 position, float yaw)
     {
         var character = runtime.CreateObject(name);
         character.Transform.Position = position;
         character.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
-        CharacterRig.Build(character, style);
-        character.AddComponent<Animator>();
         character.AddComponent<Outline>();
         return character;
     }
@@ -140,7 +146,7 @@ public static class RedLightScene
     }
 
     /// <summary>
-    /// The shot's blood burst is a template under an inactive holder, so that only its copies play;
+    /// The shot's hit burst is a template under an inactive holder, so that only its copies play;
     /// the win effect is a golden fountain with confetti in front of the camera.
     /// </summary>
     private static void ReplaceEffects(GameRuntime runtime, UiManager ui, Transform camera)
@@ -148,15 +154,15 @@ public static class RedLightScene
         var templates = runtime.CreateObject("Templates");
         templates.SetActive(false);
         var blood = runtime.CreateObject("bloodeefect", templates.Transform);
-        blood.AddComponent<ParticleEffect>().Settings = ParticlePresets.BloodBurst;
+        blood.AddComponent<ParticleEffect>().Settings = FairEffects.HitBurst;
         runtime.Destroy(ui.bloodeefect);
         ui.bloodeefect = blood;
 
         var win = runtime.CreateObject("wineffet", camera);
         win.Transform.LocalPosition = new Vector3(0f, -3.5f, 7f);
-        win.AddComponent<ParticleEffect>().Settings = ParticlePresets.WinEffect;
+        win.AddComponent<ParticleEffect>().Settings = FairEffects.WinFountain;
         var confetti = runtime.CreateObject("Confetti", win.Transform);
-        confetti.AddComponent<ParticleEffect>().Settings = ParticlePresets.Confetti;
+        confetti.AddComponent<ParticleEffect>().Settings = FairEffects.Confetti;
         win.SetActive(false);
         runtime.Destroy(ui.wineffet);
         ui.wineffet = win;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tallowbrine.levels.glass;
 using static Tallowbrine.Tests.levels.glass.BridgeSession;
 
 namespace Tallowbrine.Tests.levels.glass;
@@ -36,5 +37,17 @@ public class FollowCameraTests
 
         var expected = (session.Bridge.Transform.Position + offset) with { X = 0f };
         Assert.True(Vector3.Distance(expected, follow.Transform.Position) < 0.01f, $"camera at {follow.Transform.Position}, expected {expected}");
+    }
+
+    [Fact]
+    public void A_fall_leaves_the_camera_above_the_sea_while_the_player_drops_through_it()
+    {
+        var session = Started();
+        session.TapPane(session.BreakingPane(0));
+        session.RunUntil(() => session.Bridge.Transform.Position.Y < BridgeScenery.WaterY - 10f, 8f);
+        session.Host.RunSeconds(1f);
+
+        var lowest = BridgeScenery.WaterY + GlassBridgeScene.CameraAboveWater;
+        Assert.Equal(lowest, session.Bridge.cam_follow.Transform.Position.Y, 2);
     }
 }

@@ -1,6 +1,7 @@
+using Tallowbrine.Engine.Animation;
 using Tallowbrine.Engine.Mathematics;
 
-namespace Tallowbrine.Engine.Animation;
+namespace Tallowbrine.cast;
 
 /// <summary>
 /// The clip set for <see cref="CharacterRig"/> characters: every state the levels play by name.

@@ -1,6 +1,7 @@
+using Tallowbrine.Engine.Animation;
 using static Tallowbrine.Engine.Animation.Motion;
 
-namespace Tallowbrine.Engine.Animation;
+namespace Tallowbrine.cast;
 
 public static partial class CharacterClips
 {

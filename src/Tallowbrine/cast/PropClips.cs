@@ -1,6 +1,7 @@
+using Tallowbrine.Engine.Animation;
 using static Tallowbrine.Engine.Animation.Motion;
 
-namespace Tallowbrine.Engine.Animation;
+namespace Tallowbrine.cast;
 
 /// <summary>
 /// Clips for props that move as one piece: the animator's target itself is posed relative to where
