@@ -1,3 +1,4 @@
+using Tallowbrine.levels.arena;
 using Tallowbrine.levels.glass;
 using Tallowbrine.levels.redlight;
 using Tallowbrine.shell;
@@ -15,6 +16,7 @@ public static class LevelCatalog
     private static LevelDefinition Define(LevelInfo info) => info.Index switch
     {
         0 => RedLightLevel.Definition,
+        1 => ArenaLevel.Definition,
         3 => GlassBridgeScene.Definition(info),
         _ => Placeholder(info),
     };

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Tallowbrine.Engine.Core;
+using Tallowbrine.Engine.Input;
+
+namespace Tallowbrine.levels.arena;
+
+/// <summary>
+/// Fights as a sensible player does: presses start, runs away from any crowd, and when a single
+/// opponent is on it, stands and kicks it (after bumping into it, so the kicks land).
+/// </summary>
+public sealed class FightingBot : LevelBot
+{
+    /// <summary>Opponents this close count as being on the player.</summary>
+    public const float CrowdRadius = 2.6f;
+
+    /// <summary>Opponents this close are run from, the nearer the harder.</summary>
+    public const float FearRadius = 5f;
+
+    /// <summary>Beyond this distance from the centre the bot steers back in, round the wall.</summary>
+    public const float WallMargin = 6.5f;
+
+    private readonly TapSequence _start = new("StartButton");
+    private TapSequence? _kick;
+
+    public override void Act(GameRuntime runtime, ManualInput input)
+    {
+        if (!_start.Done)
+        {
+            _start.Step(runtime, input);
+            return;
+        }
+        if (_kick is { Done: false })
+        {
+            _kick.Step(runtime, input);
+            return;
+        }
+        var me = runtime.FindObjectOfType<lvl2playerctr>();
+        if (me is null || me.die || me.win)
+        {
+            Steer(input, Vector2.Zero);
+            return;
+        }
+        var at = Flat(me.Transform.Position);
+        var foes = runtime.FindObjectsOfType<lvl2playerAi>();
+        var crowd = 0;
+        lvl2playerAi? nearest = null;
+        var nearestDistance = float.MaxValue;
+        var away = Vector2.Zero;
+        foreach (var foe in foes)
+        {
+            if (foe.die) continue;
+            var offset = at - Flat(foe.Transform.Position);
+            var distance = offset.Length();
+            if (distance < CrowdRadius) crowd++;
+            if (distance < FearRadius && distance > 1e-3f) away += offset / (distance * distance);
+            if (distance < nearestDistance)
+            {
+                nearest = foe;
+                nearestDistance = distance;
+            }
+        }
+
+        if (crowd >= 2)
+        {
+            Steer(input, Flee(at, away));
+        }
+        else if (nearest is not null && nearestDistance < lvl2playerctr.KickRange)
+        {
+            if (!me.kick)
+            {
+                Steer(input, Flat(nearest.Transform.Position) - at);
+            }
+            else
+            {
+                Steer(input, Vector2.Zero);
+                if (!me.stay) _kick = new TapSequence(ArenaHud.KickButtonName);
+            }
+        }
+        else
+        {
+            Steer(input, Vector2.Zero);
+        }
+    }
+
+    /// <summary>Away from the crowd, turned along the wall and round the pillars when they are in the way.</summary>
+    private static Vector2 Flee(Vector2 at, Vector2 away)
+    {
+        var direction = away == Vector2.Zero ? -at : Vector2.Normalize(away);
+        var fromCentre = at.Length();
+        if (fromCentre > WallMargin)
+        {
+            var outward = at / fromCentre;
+            var tangent = new Vector2(-outward.Y, outward.X);
+            if (Vector2.Dot(tangent, direction) < 0f) tangent = -tangent;
+            var push = Math.Min(1f, (fromCentre - WallMargin) / (ArenaScenery.Radius - WallMargin));
+            direction = Vector2.Normalize(direction - outward * (Math.Max(0f, Vector2.Dot(direction, outward)) + push) + tangent * push);
+        }
+        foreach (var pillar in ArenaScenery.Pillars)
+        {
+            var offset = at - Flat(pillar);
+            var distance = offset.Length();
+            if (distance < ArenaScenery.PillarRadius + 1.2f && Vector2.Dot(direction, offset) < 0f)
+            {
+                var side = new Vector2(-offset.Y, offset.X);
+                if (Vector2.Dot(side, direction) < 0f) side = -side;
+                direction = Vector2.Normalize(side);
+            }
+        }
+        return direction;
+    }
+
+    /// <summary>Holds the arrow keys nearest the direction (eight ways); zero lets go.</summary>
+    private static void Steer(ManualInput input, Vector2 direction)
+    {
+        var length = direction.Length();
+        var unit = length > 1e-4f ? direction / length : Vector2.Zero;
+        // cos 67.5°: within that of an axis, its key is held.
+        const float share = 0.383f;
+        Hold(input, Key.Right, unit.X > share);
+        Hold(input, Key.Left, unit.X < -share);
+        Hold(input, Key.Up, unit.Y > share);
+        Hold(input, Key.Down, unit.Y < -share);
+    }
+
+    private static void Hold(ManualInput input, Key key, bool held)
+    {
+        if (held) input.HoldKey(key);
+        else input.ReleaseKey(key);
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}
