@@ -34,8 +34,8 @@ public static class ArenaScene
     /// <summary>Close enough to count as a touch of the player's body, so whoever attacks can be kicked back.</summary>
     public const float FighterStoppingDistance = 0.6f;
 
-    public static readonly Vector3 CameraOffset = new(0f, 12.5f, -10.5f);
-    public const float CameraPitch = 48f;
+    public static readonly Vector3 CameraOffset = new(0f, 13f, -12f);
+    public const float CameraPitch = 45f;
     public const float CameraSpeed = 3f;
     public const float CameraReach = 4f;
 
@@ -73,7 +73,7 @@ public static class ArenaScene
         follow.speed = CameraSpeed;
         follow.reach = CameraReach;
         // Low evening sun over the sea, warm, with a violet sky fill.
-        SceneKit.Sun(runtime, new Vector3(34f, -28f, 0f), Color.Hex("#ffc89a"), 1.1f).Ambient = Color.Hex("#8c7fa8");
+        SceneKit.Sun(runtime, new Vector3(30f, -35f, 0f), Color.Hex("#ffb27e"), 1.05f).Ambient = Color.Hex("#7a6d9c");
         ArenaScenery.Build(runtime);
 
         var fighter = BuildPlayer(runtime, joystick);

@@ -42,7 +42,9 @@ internal static class ArenaScenery
     private static readonly Material Cream = new("pillar cream", Color.Hex("#fbf3e4")) { Gloss = 0.3f };
     private static readonly Material Brass = new("brass", Color.Hex("#c9a24a")) { Gloss = 0.6f };
     private static readonly Material Lamp = new("lantern", Color.Hex("#ffd98a")) { Emission = Color.Hex("#ffc94d").Scale(0.9f), Gloss = 0.6f };
-    private static readonly Material Sea = new("sea", Color.Hex("#4f6fa3")) { Gloss = 0.7f };
+    private static readonly Material Sea = new("sea", Color.Hex("#55619e")) { Gloss = 0.8f };
+    private static readonly Material Hut = new("stall", Color.Hex("#f3e6cf")) { Gloss = 0.15f };
+    private static readonly Material Counter = new("stall counter", Color.Hex("#7a4f34")) { Gloss = 0.2f };
     private static readonly Material Horizon = new("horizon glow", Color.Hex("#f6c28b")) { Unlit = true };
 
     private static readonly Material[] Flags =
@@ -60,6 +62,7 @@ internal static class ArenaScenery
         BuildWall(runtime);
         foreach (var at in Pillars) BuildPillar(runtime, at);
         BuildBunting(runtime);
+        BuildStalls(runtime);
         BuildNavigation(runtime);
     }
 
@@ -143,6 +146,30 @@ internal static class ArenaScenery
             SceneKit.Prop(runtime, "Pennant", PrimitiveShape.Cone, Flags[flag++ % Flags.Length], at, new(0.26f, 0.3f, 0.04f), euler: new(180f, yaw + 90f, 0f));
         }
         return flag;
+    }
+
+    /// <summary>Fair stalls with striped awnings on the boardwalk round the ring.</summary>
+    private static void BuildStalls(GameRuntime runtime)
+    {
+        var awnings = new[] { (Coral, Cream), (Flags[1], Cream), (Flags[2], Cream), (Flags[4], Cream), (Flags[3], Cream) };
+        float[] angles = [-62f, -28f, 28f, 62f, 180f];
+        for (var i = 0; i < angles.Length; i++)
+        {
+            var stall = runtime.CreateObject("Stall");
+            stall.Transform.Position = OnRing(angles[i], Radius + 3.4f);
+            stall.Transform.EulerAngles = new Vector3(0f, angles[i] + 180f, 0f);
+            SceneKit.Prop(runtime, "Booth", PrimitiveShape.Cube, Hut, new(0f, 1.1f, -0.3f), new(2.6f, 2.2f, 1.4f), stall.Transform);
+            SceneKit.Prop(runtime, "Counter", PrimitiveShape.Cube, Counter, new(0f, 0.55f, 0.45f), new(2.7f, 1.1f, 0.3f), stall.Transform);
+            var (stripe, gap) = awnings[i];
+            const int stripes = 7;
+            for (var s = 0; s < stripes; s++)
+            {
+                var x = (s - (stripes - 1) / 2f) * (3f / stripes);
+                SceneKit.Prop(runtime, "Awning", PrimitiveShape.Cube, s % 2 == 0 ? stripe : gap, new(x, 2.45f, 0.35f),
+                    new(3f / stripes + 0.01f, 0.08f, 1.7f), stall.Transform, new(18f, 0f, 0f));
+            }
+            SceneKit.Prop(runtime, "StallLamp", PrimitiveShape.Sphere, Lamp, new(0f, 2.1f, 1.15f), new(0.26f, 0.3f, 0.26f), stall.Transform);
+        }
     }
 
     /// <summary>The walkable floor: inside the wall, outside the pillars, grown by the fighters' half-width.</summary>

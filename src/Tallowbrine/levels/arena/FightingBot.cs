@@ -5,16 +5,17 @@ using Tallowbrine.Engine.Input;
 namespace Tallowbrine.levels.arena;
 
 /// <summary>
-/// Fights as a sensible player does: presses start, runs away from any crowd, and when a single
-/// opponent is on it, stands and kicks it (after bumping into it, so the kicks land).
+/// Fights as a sensible player does: presses start, runs from two or more opponents coming at it
+/// (round the wall and the pillars), and when a single one is on it, stands and kicks it (after
+/// bumping into it, so the kicks land).
 /// </summary>
 public sealed class FightingBot : LevelBot
 {
-    /// <summary>Opponents this close count as being on the player.</summary>
-    public const float CrowdRadius = 2.6f;
+    /// <summary>Any opponent this close is on the player, whoever it is after.</summary>
+    public const float CrowdRadius = 1.6f;
 
-    /// <summary>Opponents this close are run from, the nearer the harder.</summary>
-    public const float FearRadius = 5f;
+    /// <summary>Two threats this close are a crowd to run from, the nearer the harder.</summary>
+    public const float FearRadius = 4f;
 
     /// <summary>Beyond this distance from the centre the bot steers back in, round the wall.</summary>
     public const float WallMargin = 6.5f;
@@ -41,18 +42,22 @@ public sealed class FightingBot : LevelBot
             return;
         }
         var at = Flat(me.Transform.Position);
-        var foes = runtime.FindObjectsOfType<lvl2playerAi>();
-        var crowd = 0;
+        var threats = 0;
         lvl2playerAi? nearest = null;
         var nearestDistance = float.MaxValue;
         var away = Vector2.Zero;
-        foreach (var foe in foes)
+        foreach (var foe in runtime.FindObjectsOfType<lvl2playerAi>())
         {
             if (foe.die) continue;
             var offset = at - Flat(foe.Transform.Position);
             var distance = offset.Length();
-            if (distance < CrowdRadius) crowd++;
-            if (distance < FearRadius && distance > 1e-3f) away += offset / (distance * distance);
+            // One that runs at the player, or stands on it, is a threat; the rest are busy with each other.
+            if (foe.mainplayer != me.GameObject && distance > CrowdRadius) continue;
+            if (distance < FearRadius)
+            {
+                threats++;
+                if (distance > 1e-3f) away += offset / (distance * distance);
+            }
             if (distance < nearestDistance)
             {
                 nearest = foe;
@@ -60,7 +65,7 @@ public sealed class FightingBot : LevelBot
             }
         }
 
-        if (crowd >= 2)
+        if (threats >= 2)
         {
             Steer(input, Flee(at, away));
         }
