@@ -20,8 +20,18 @@ public sealed class FightingBot : LevelBot
     /// <summary>Beyond this distance from the centre the bot steers back in, round the wall.</summary>
     public const float WallMargin = 6.5f;
 
+    /// <summary>Kicking this long without the opponent's bar going down means the kicks miss: bump it first.</summary>
+    public const float MissSeconds = 0.7f;
+
+    /// <summary>How long a bump runs at the opponent.</summary>
+    public const float BumpSeconds = 0.3f;
+
     private readonly TapSequence _start = new("StartButton");
     private TapSequence? _kick;
+    private lvl2playerAi? _kicked;
+    private float _kickedHealth;
+    private double _landedAt;
+    private double _bumpUntil;
 
     public override void Act(GameRuntime runtime, ManualInput input)
     {
@@ -71,7 +81,7 @@ public sealed class FightingBot : LevelBot
         }
         else if (nearest is not null && nearestDistance < lvl2playerctr.KickRange)
         {
-            if (!me.kick)
+            if (!me.kick || Missing(runtime, nearest))
             {
                 Steer(input, Flat(nearest.Transform.Position) - at);
             }
@@ -85,6 +95,26 @@ public sealed class FightingBot : LevelBot
         {
             Steer(input, Vector2.Zero);
         }
+    }
+
+    /// <summary>True when the opponent's bar has not gone down for a while, as a player sees that the kicks miss it.</summary>
+    private bool Missing(GameRuntime runtime, lvl2playerAi opponent)
+    {
+        var now = runtime.Time.ScaledTime;
+        if (now < _bumpUntil) return true;
+        var health = opponent.img.FillAmount;
+        if (opponent != _kicked || health < _kickedHealth)
+        {
+            _kicked = opponent;
+            _kickedHealth = health;
+            _landedAt = now;
+            return false;
+        }
+        if (now - _landedAt < MissSeconds) return false;
+        // The clock starts again with the kick after the bump.
+        _bumpUntil = now + BumpSeconds;
+        _landedAt = _bumpUntil;
+        return true;
     }
 
     /// <summary>Away from the crowd, turned along the wall and round the pillars when they are in the way.</summary>
