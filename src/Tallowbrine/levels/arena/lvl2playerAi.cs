@@ -94,6 +94,9 @@ public sealed class lvl2playerAi : Component
             die = true;
             _animator.Play("die1");
             _animator.Speed = 1f;
+            // The same burst as the player's knock-out, so a fall reads in a crowd.
+            var burst = Instantiate(FindObjectOfType<UiManager>()!.bloodeefect, Transform);
+            burst.Transform.LocalPosition = lvl2playerctr.BloodOffset;
             Destroy(GameObject, RemoveAfterKnockOutSeconds);
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tallowbrine.Engine.Effects;
 using Tallowbrine.levels.arena;
 
 namespace Tallowbrine.Tests.levels.arena;
@@ -90,6 +91,7 @@ public class FighterTests
         var knockedOut = game.Now;
         Assert.Equal("die1", ArenaGame.Animator(wren).CurrentState);
         Assert.Equal(0f, ArenaGame.Health(wren).FillAmount);
+        Assert.True(wren.Transform.Find("bloodeefect")!.GameObject.GetComponent<ParticleEffect>()!.IsPlaying);
 
         game.RunUntil(() => !wren.GameObject.IsAlive, what: "the removal");
         Assert.Equal(knockedOut + lvl2playerAi.RemoveAfterKnockOutSeconds, game.Now, Frame);
