@@ -23,6 +23,6 @@ public static class ArenaLevel
     {
         var fighters = runtime.FindObjectsOfType<lvl2playerAi>().Count(f => !f.die);
         if (runtime.FindObjectOfType<lvl2playerctr>() is { die: false }) fighters++;
-        return $"{fighters.ToString(CultureInfo.InvariantCulture)} of {(ArenaScene.Fighters.Length + 1).ToString(CultureInfo.InvariantCulture)} fighters standing";
+        return $"{fighters.ToString(CultureInfo.InvariantCulture)} of {(ArenaScene.Fighters.Count + 1).ToString(CultureInfo.InvariantCulture)} fighters standing";
     }
 }

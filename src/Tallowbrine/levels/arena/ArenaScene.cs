@@ -43,7 +43,7 @@ public static class ArenaScene
     public static readonly Vector3 BodyCenter = new(0f, 0.95f, 0f);
 
     /// <summary>Our own fighters, each with a name and where it starts: three close in, the rest out by the wall.</summary>
-    public static readonly (string Name, Vector3 Start)[] Fighters =
+    public static readonly IReadOnlyList<(string Name, Vector3 Start)> Fighters =
     [
         ("Marlow", new(0f, 0f, 3.2f)),
         ("Wren", new(2.8f, 0f, -1.8f)),
@@ -107,7 +107,7 @@ public static class ArenaScene
     {
         // A fixed draw, not the game's: the fighters are the same in every run.
         var draw = new GameRandom(20250611);
-        for (var i = 0; i < Fighters.Length; i++)
+        for (var i = 0; i < Fighters.Count; i++)
         {
             var (name, start) = Fighters[i];
             var bib = i + 1;

@@ -25,7 +25,7 @@ internal static class ArenaScenery
     public const float AgentRadius = 0.3f;
     public const float CellSize = 0.25f;
 
-    public static readonly Vector3[] Pillars =
+    public static readonly IReadOnlyList<Vector3> Pillars =
     [
         new(-4.2f, 0f, 3.6f), new(4.4f, 0f, 3.2f), new(-3.4f, 0f, -4.4f), new(3.8f, 0f, -4.0f),
     ];

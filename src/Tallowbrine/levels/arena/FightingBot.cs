@@ -32,6 +32,8 @@ public sealed class FightingBot : LevelBot
     private float _kickedHealth;
     private double _landedAt;
     private double _bumpUntil;
+    private lvl2playerctr? _me;
+    private IReadOnlyList<lvl2playerAi> _foes = [];
 
     public override void Act(GameRuntime runtime, ManualInput input)
     {
@@ -45,7 +47,13 @@ public sealed class FightingBot : LevelBot
             _kick.Step(runtime, input);
             return;
         }
-        var me = runtime.FindObjectOfType<lvl2playerctr>();
+        // Looked up once: the ring's fighters are all there from the start, and a search a frame allocates.
+        if (_me is null)
+        {
+            _me = runtime.FindObjectOfType<lvl2playerctr>();
+            _foes = runtime.FindObjectsOfType<lvl2playerAi>();
+        }
+        var me = _me;
         if (me is null || me.die || me.win)
         {
             Steer(input, Vector2.Zero);
@@ -56,9 +64,9 @@ public sealed class FightingBot : LevelBot
         lvl2playerAi? nearest = null;
         var nearestDistance = float.MaxValue;
         var away = Vector2.Zero;
-        foreach (var foe in runtime.FindObjectsOfType<lvl2playerAi>())
+        foreach (var foe in _foes)
         {
-            if (foe.die) continue;
+            if (foe.die || !foe.GameObject.IsAlive) continue;
             var offset = at - Flat(foe.Transform.Position);
             var distance = offset.Length();
             // One that runs at the player, or stands on it, is a threat; the rest are busy with each other.

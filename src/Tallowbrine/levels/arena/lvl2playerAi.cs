@@ -43,6 +43,7 @@ public sealed class lvl2playerAi : Component
     public bool checkdie;
 
     private Animator _animator = null!;
+    private UiManager? _hud;
 
     protected override void Awake() => _animator = GameObject.GetComponentInChildren<Animator>(includeInactive: true)!;
 
@@ -53,6 +54,7 @@ public sealed class lvl2playerAi : Component
         ag = GetComponent<NavMeshAgent>()!;
         img = HealthBar.Fill(GameObject);
         allplayer = FindGameObjectsWithTag(Tags.Player);
+        _hud = FindObjectOfType<UiManager>();
     }
 
     protected override void Update()
@@ -95,7 +97,7 @@ public sealed class lvl2playerAi : Component
             _animator.Play("die1");
             _animator.Speed = 1f;
             // The same burst as the player's knock-out, so a fall reads in a crowd.
-            var burst = Instantiate(FindObjectOfType<UiManager>()!.bloodeefect, Transform);
+            var burst = Instantiate(_hud!.bloodeefect, Transform);
             burst.Transform.LocalPosition = lvl2playerctr.BloodOffset;
             Destroy(GameObject, RemoveAfterKnockOutSeconds);
         }
@@ -119,7 +121,7 @@ public sealed class lvl2playerAi : Component
         }
     }
 
-    private bool TimeIsUp => FindObjectOfType<UiManager>() is { t: < 0f };
+    private bool TimeIsUp => _hud is { t: < 0f };
 
     private IEnumerator<Wait> keppkicking()
     {

@@ -52,6 +52,7 @@ public sealed class lvl2playerctr : Component
     public Image img = null!;
 
     private Animator _animator = null!;
+    private UiManager? _hud;
 
     protected override void Awake() => _animator = GameObject.GetComponentInChildren<Animator>(includeInactive: true)!;
 
@@ -60,6 +61,7 @@ public sealed class lvl2playerctr : Component
         Time.TargetFrameRate = 60;
         canMove = true;
         img = HealthBar.Fill(GameObject);
+        _hud = FindObjectOfType<UiManager>();
     }
 
     protected override void Update()
@@ -89,7 +91,7 @@ public sealed class lvl2playerctr : Component
             }
         }
         // A knock-out in this same frame has set win already: it is a loss, not a time-out win.
-        if (FindObjectOfType<UiManager>() is { t: <= 0f } && !die && !win)
+        if (_hud is { t: <= 0f } && !die && !win)
         {
             win = true;
             StartRoutine(winplayer());
@@ -150,7 +152,7 @@ public sealed class lvl2playerctr : Component
     private IEnumerator<Wait> dieplayer()
     {
         win = true;
-        var hud = FindObjectOfType<UiManager>()!;
+        var hud = _hud!;
         var blood = Instantiate(hud.bloodeefect, Transform);
         blood.Transform.LocalPosition = BloodOffset;
         _animator.Play(RedLightNames.Die(Random.Range(1, 5)));
@@ -164,7 +166,7 @@ public sealed class lvl2playerctr : Component
     private IEnumerator<Wait> winplayer()
     {
         Transform.EulerAngles = new Vector3(0f, 180f, 0f);
-        var hud = FindObjectOfType<UiManager>()!;
+        var hud = _hud!;
         hud.wineffet.SetActive(true);
         _animator.Play("win");
         _animator.Speed = 1f;

@@ -14,13 +14,13 @@ public class FighterTests
         var game = ArenaGame.Launch();
         game.Host.RunSeconds(1f);
 
-        Assert.Equal(ArenaScene.Fighters.Length, game.Fighters.Count);
+        Assert.Equal(ArenaScene.Fighters.Count, game.Fighters.Count);
         Assert.All(game.Fighters, f =>
         {
             Assert.Null(f.mainplayer);
             Assert.Matches("^idle[1-5]$", ArenaGame.Animator(f).CurrentState);
         });
-        Assert.Equal(ArenaScene.Fighters.Length, game.Fighters.Select(f => f.GameObject.Name).Distinct().Count());
+        Assert.Equal(ArenaScene.Fighters.Count, game.Fighters.Select(f => f.GameObject.Name).Distinct().Count());
     }
 
     [Fact]
