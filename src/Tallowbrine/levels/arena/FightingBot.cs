@@ -60,34 +60,12 @@ public sealed class FightingBot : LevelBot
             return;
         }
         var at = Flat(me.Transform.Position);
-        var threats = 0;
-        lvl2playerAi? nearest = null;
-        var nearestDistance = float.MaxValue;
-        var away = Vector2.Zero;
-        foreach (var foe in _foes)
+        var around = Survey(me, at);
+        if (around.Threats >= 2)
         {
-            if (foe.die || !foe.GameObject.IsAlive) continue;
-            var offset = at - Flat(foe.Transform.Position);
-            var distance = offset.Length();
-            // One that runs at the player, or stands on it, is a threat; the rest are busy with each other.
-            if (foe.mainplayer != me.GameObject && distance > CrowdRadius) continue;
-            if (distance < FearRadius)
-            {
-                threats++;
-                if (distance > 1e-3f) away += offset / (distance * distance);
-            }
-            if (distance < nearestDistance)
-            {
-                nearest = foe;
-                nearestDistance = distance;
-            }
+            Steer(input, Flee(at, around.Away));
         }
-
-        if (threats >= 2)
-        {
-            Steer(input, Flee(at, away));
-        }
-        else if (nearest is not null && nearestDistance < lvl2playerctr.KickRange)
+        else if (around.Nearest is { } nearest && around.NearestDistance < lvl2playerctr.KickRange)
         {
             if (!me.kick || Missing(runtime, nearest))
             {
@@ -103,6 +81,29 @@ public sealed class FightingBot : LevelBot
         {
             Steer(input, Vector2.Zero);
         }
+    }
+
+    /// <summary>What a player sees round it: who comes at it, the nearest of them, and which way is away from them.</summary>
+    private readonly record struct Surroundings(int Threats, lvl2playerAi? Nearest, float NearestDistance, Vector2 Away);
+
+    private Surroundings Survey(lvl2playerctr me, Vector2 at)
+    {
+        var around = new Surroundings(0, null, float.MaxValue, Vector2.Zero);
+        foreach (var foe in _foes)
+        {
+            if (foe.die || !foe.GameObject.IsAlive) continue;
+            var offset = at - Flat(foe.Transform.Position);
+            var distance = offset.Length();
+            // One that runs at the player, or stands on it, is a threat; the rest are busy with each other.
+            if (foe.mainplayer != me.GameObject && distance > CrowdRadius) continue;
+            if (distance < FearRadius)
+            {
+                around = around with { Threats = around.Threats + 1 };
+                if (distance > 1e-3f) around = around with { Away = around.Away + offset / (distance * distance) };
+            }
+            if (distance < around.NearestDistance) around = around with { Nearest = foe, NearestDistance = distance };
+        }
+        return around;
     }
 
     /// <summary>True when the opponent's bar has not gone down for a while, as a player sees that the kicks miss it.</summary>
