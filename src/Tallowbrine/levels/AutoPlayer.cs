@@ -6,18 +6,23 @@ namespace Tallowbrine.levels;
 /// <summary>
 /// Lets the levels' bots play the whole run through scripted input: each time a level scene loads,
 /// a fresh bot of that name takes over (a level without one gets its careful bot), and at the end
-/// of a level it taps the end panel's button, next level or retry, as a player would.
+/// of a level it taps the end panel's button, next level or retry, as a player would. A full-screen
+/// ad is closed as soon as it offers its close button, as a player would too.
 /// </summary>
 public sealed class AutoPlayer(string botName, ManualInput input)
 {
+    public const string CloseButton = "CloseButton";
+
     private LevelBot? _bot;
     private TapSequence? _endTap;
+    private TapSequence? _closeTap;
     private int _loadsSeen = -1;
 
     public ManualInput Input => input;
 
     public void Act(GameRuntime runtime)
     {
+        if (CloseCover(runtime)) return;
         if (runtime.Scenes.LoadCount != _loadsSeen) TakeOver(runtime);
         var level = runtime.Scenes.Current - 1;
         if (level < 0 || level >= LevelCatalog.All.Count) return;
@@ -35,6 +40,16 @@ public sealed class AutoPlayer(string botName, ManualInput input)
         }
         if (_endTap is not null) _endTap.Step(runtime, input);
         else _bot?.Act(runtime, input);
+    }
+
+    /// <summary>Taps the close button of whatever covers the game; true while it is doing so.</summary>
+    private bool CloseCover(GameRuntime runtime)
+    {
+        if (_closeTap is null && runtime.Find(CloseButton) is null) return false;
+        _closeTap ??= new TapSequence(CloseButton);
+        _closeTap.Step(runtime, input);
+        if (_closeTap.Done) _closeTap = null;
+        return true;
     }
 
     private void TakeOver(GameRuntime runtime)

@@ -1,3 +1,4 @@
+using Tallowbrine.levels.arena;
 using Tallowbrine.levels.candy;
 using Tallowbrine.levels.final;
 using Tallowbrine.levels.glass;
@@ -17,7 +18,7 @@ public static class LevelCatalog
     public static IReadOnlyList<LevelDefinition> All { get; } =
     [
         RedLightLevel.Definition,
-        PlaceholderLevel.Definition(LevelInfo.All[1]),
+        ArenaLevel.Definition,
         PlaceholderLevel.Definition(LevelInfo.All[2]),
         GlassBridgeScene.Definition(LevelInfo.All[3]),
         CandyScene.Definition(LevelInfo.All[4]),

@@ -5,12 +5,13 @@ namespace Tallowbrine.levels;
 
 public enum LevelOutcome { Playing, Won, Lost }
 
-/// <summary>How a level is built, played by bots, and judged from what the player sees.</summary>
+/// <summary>How a level is built, played by bots, judged from what the player sees, and (optionally) summed up after a simulation.</summary>
 public sealed record LevelDefinition(
     LevelInfo Info,
     Action<GameRuntime> BuildScene,
     IReadOnlyDictionary<string, Func<LevelBot>> Bots,
-    Func<GameRuntime, LevelOutcome> Judge)
+    Func<GameRuntime, LevelOutcome> Judge,
+    Func<GameRuntime, string>? Summary = null)
 {
     public const string CarefulBot = "careful";
 

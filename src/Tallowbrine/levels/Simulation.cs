@@ -9,14 +9,16 @@ public static class Simulation
 {
     public const float TimeLimitSeconds = 600f;
 
-    public sealed record Result(int Level, LevelOutcome Outcome, float GameSeconds, string Bot)
+    public sealed record Result(int Level, LevelOutcome Outcome, float GameSeconds, string Bot, string? Summary = null)
     {
         public string Describe() => Outcome switch
         {
-            LevelOutcome.Won => $"level {Level}: win after {Seconds()} s",
-            LevelOutcome.Lost => $"level {Level}: lose after {Seconds()} s",
-            _ => $"level {Level}: undecided after {Seconds()} s",
+            LevelOutcome.Won => $"level {Level}: win after {Seconds()} s{Note()}",
+            LevelOutcome.Lost => $"level {Level}: lose after {Seconds()} s{Note()}",
+            _ => $"level {Level}: undecided after {Seconds()} s{Note()}",
         };
+
+        private string Note() => Summary is null ? "" : $"; {Summary}";
 
         private string Seconds() => GameSeconds.ToString("0.0", CultureInfo.InvariantCulture);
     }
@@ -41,6 +43,6 @@ public static class Simulation
         var startedAt = host.Runtime.Time.ScaledTime;
         host.RunUntil(() => definition.Judge(host.Runtime) != LevelOutcome.Playing, TimeLimitSeconds);
         var outcome = definition.Judge(host.Runtime);
-        return new Result(level, outcome, (float)(host.Runtime.Time.ScaledTime - startedAt), botName);
+        return new Result(level, outcome, (float)(host.Runtime.Time.ScaledTime - startedAt), botName, definition.Summary?.Invoke(host.Runtime));
     }
 }

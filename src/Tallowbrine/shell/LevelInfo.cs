@@ -6,7 +6,7 @@ public sealed record LevelInfo(int Index, string Title, string Instruction)
     public static readonly IReadOnlyList<LevelInfo> All =
     [
         new(0, "Red Light, Green Light", "Move on green, freeze on red"),
-        new(1, "Kick Arena", "Kick the others out before time runs out"),
+        new(1, "Kick Arena", "Dodge the crowds, kick back, and still be standing when time runs out"),
         new(2, "Tug of War", "Tap to keep the arrow on the mark"),
         new(3, "Glass Bridge", "Remember the safe panes, then jump"),
         new(4, "Candy Carving", "Hold to carve; let go before the needle shakes too long"),
