@@ -11,7 +11,7 @@ public sealed class ManifestRewriteCommandTests
         using var project = new SampleProject();
         var output = new StringWriter();
 
-        var exitCode = ManifestRewriteCommand.Run(project.Dir, output);
+        var exitCode = ManifestRewriteCommand.Run(project.Dir, output, TextWriter.Null);
 
         Assert.Equal(ManifestRewriteCommand.Success, exitCode);
         var printed = output.ToString();
@@ -30,11 +30,11 @@ public sealed class ManifestRewriteCommandTests
     public void A_second_rewrite_changes_nothing()
     {
         using var project = new SampleProject();
-        ManifestRewriteCommand.Run(project.Dir, new StringWriter());
+        ManifestRewriteCommand.Run(project.Dir, new StringWriter(), TextWriter.Null);
         var mainAfterFirst = File.ReadAllBytes(project.MainManifest);
         var output = new StringWriter();
 
-        var exitCode = ManifestRewriteCommand.Run(project.Dir, output);
+        var exitCode = ManifestRewriteCommand.Run(project.Dir, output, TextWriter.Null);
 
         Assert.Equal(ManifestRewriteCommand.Success, exitCode);
         Assert.Contains("No manifest lines changed.", output.ToString());
@@ -46,11 +46,13 @@ public sealed class ManifestRewriteCommandTests
     {
         var missing = Path.Combine(Path.GetTempPath(), "tallowbrine-no-such-project-" + Guid.NewGuid().ToString("N"));
         var output = new StringWriter();
+        var errors = new StringWriter();
 
-        var exitCode = ManifestRewriteCommand.Run(missing, output);
+        var exitCode = ManifestRewriteCommand.Run(missing, output, errors);
 
         Assert.Equal(ManifestRewriteCommand.NoSuchFolder, exitCode);
-        Assert.Equal($"error: project folder not found: {missing}{Environment.NewLine}", output.ToString());
+        Assert.Equal("", output.ToString());
+        Assert.Equal($"error: project folder not found: {missing}{Environment.NewLine}", errors.ToString());
     }
 
     [Fact]
@@ -63,12 +65,17 @@ public sealed class ManifestRewriteCommandTests
         Directory.Delete(pluginDir);
         Directory.CreateSymbolicLink(pluginDir, outsideDir);
         var outsideBefore = File.ReadAllText(Path.Combine(outsideDir, "AndroidManifest.xml"));
+        var mainBefore = File.ReadAllBytes(project.MainManifest);
         var output = new StringWriter();
+        var errors = new StringWriter();
 
-        var exitCode = ManifestRewriteCommand.Run(project.Dir, output);
+        var exitCode = ManifestRewriteCommand.Run(project.Dir, output, errors);
 
         Assert.Equal(ManifestRewriteCommand.Failed, exitCode);
-        Assert.Contains("error: Refusing to write outside the project folder", output.ToString());
+        Assert.Contains("error: Refusing to write outside the project folder", errors.ToString());
+        // The plug-in's manifest is checked before the main one is written.
+        Assert.Equal(mainBefore, File.ReadAllBytes(project.MainManifest));
+        Assert.Contains("No manifest lines changed.", output.ToString());
         Assert.Equal(outsideBefore, File.ReadAllText(Path.Combine(outsideDir, "AndroidManifest.xml")));
     }
 }
