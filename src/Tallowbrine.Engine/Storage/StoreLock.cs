@@ -8,7 +8,8 @@ internal static class StoreLock
 {
     public const string FileName = "prefs.json.lock";
 
-    // What .NET reports when another handle holds the advisory lock.
+    // What .NET reports when another handle holds the lock: the errno EWOULDBLOCK on Linux, a sharing violation on Windows.
+    private const int WouldBlock = 11;
     private const int SharingViolation = unchecked((int)0x80070020);
 
     /// <summary>
@@ -44,7 +45,7 @@ internal static class StoreLock
             {
                 return new FileStream(file, mode, access, FileShare.None);
             }
-            catch (IOException e) when (e.HResult == SharingViolation)
+            catch (IOException e) when (e.HResult is WouldBlock or SharingViolation)
             {
                 throw new StoreInUseException(directory);
             }
