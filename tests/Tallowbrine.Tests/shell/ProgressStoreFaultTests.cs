@@ -144,6 +144,33 @@ public sealed class ProgressStoreFaultTests : IDisposable
         Assert.Empty(Directory.GetFiles(DataDir, "*.tmp"));
     }
 
+    [Theory]
+    [InlineData("level", -1, 0)]
+    [InlineData("level", -5, 0)]
+    [InlineData("level", 7, 0)]
+    [InlineData("level", int.MaxValue, 0)]
+    [InlineData("level", int.MinValue, 0)]
+    [InlineData("level", 6, 6)]
+    [InlineData("live", -1, 0)]
+    [InlineData("live", 3, 0)]
+    [InlineData("live", int.MaxValue, 0)]
+    public void A_stored_level_or_retry_count_out_of_range_starts_over_at_0_with_a_warning(string key, int stored, int level)
+    {
+        SeedStore(DataDir);
+        var values = new Dictionary<string, int>(Saved) { [key] = stored };
+        File.WriteAllBytes(MainFile, JsonSerializer.SerializeToUtf8Bytes(values));
+
+        var run = GameProcess.Run("--headless", "--seconds", "5", "--data-dir", DataDir);
+
+        Assert.True(run.ExitCode == 0, run.Output + run.Errors);
+        var repaired = level != stored;
+        Assert.Equal(repaired ? 1 : 0, run.Count($"warning: the stored \"{key}\" {stored} is outside 0 to"));
+        Assert.Equal(key == "level" ? level : Saved["level"], StoredValues()["level"]);
+        Assert.Equal(0, StoredValues().GetValueOrDefault("live"));
+        // The level's scene is running, not the start scene reloading itself.
+        Assert.Equal(1, run.Count("===awake=="));
+    }
+
     private void WaitUntilLocked()
     {
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);

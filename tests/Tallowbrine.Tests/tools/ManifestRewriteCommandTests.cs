@@ -27,11 +27,14 @@ public sealed class ManifestRewriteCommandTests
     }
 
     [Fact]
-    public void A_second_rewrite_changes_nothing()
+    public void A_second_rewrite_changes_nothing_and_writes_no_file()
     {
         using var project = new SampleProject();
         ManifestRewriteCommand.Run(project.Dir, new StringWriter(), TextWriter.Null);
         var mainAfterFirst = File.ReadAllBytes(project.MainManifest);
+        var longAgo = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(project.MainManifest, longAgo);
+        File.SetLastWriteTimeUtc(project.PluginManifest, longAgo);
         var output = new StringWriter();
 
         var exitCode = ManifestRewriteCommand.Run(project.Dir, output, TextWriter.Null);
@@ -39,7 +42,51 @@ public sealed class ManifestRewriteCommandTests
         Assert.Equal(ManifestRewriteCommand.Success, exitCode);
         Assert.Contains("No manifest lines changed.", output.ToString());
         Assert.Equal(mainAfterFirst, File.ReadAllBytes(project.MainManifest));
+        Assert.Equal(longAgo, File.GetLastWriteTimeUtc(project.MainManifest));
+        Assert.Equal(longAgo, File.GetLastWriteTimeUtc(project.PluginManifest));
+        Assert.Empty(Directory.GetFiles(project.Dir, "*.tmp", SearchOption.AllDirectories));
     }
+
+    [Theory]
+    [InlineData("main", "hard link", "hard links; refusing to write through them")]
+    [InlineData("plugin", "hard link", "hard links; refusing to write through them")]
+    [InlineData("main", "not UTF-8", "is not valid UTF-8; refusing to re-encode it")]
+    [InlineData("plugin", "not UTF-8", "is not valid UTF-8; refusing to re-encode it")]
+    [InlineData("plugin", "a folder", "is not a regular file")]
+    public void A_refused_manifest_is_named_and_neither_manifest_is_written(string which, string fault, string reason)
+    {
+        using var project = new SampleProject();
+        var refused = which == "main" ? project.MainManifest : project.PluginManifest;
+        var outside = Path.Combine(project.Root, "linked-AndroidManifest.xml");
+        switch (fault)
+        {
+            case "hard link":
+                Assert.Equal(0, GameProcess.RunCommand(["ln", refused, outside]).ExitCode);
+                break;
+            case "not UTF-8":
+                File.WriteAllBytes(refused, [.. File.ReadAllBytes(refused), .. "<!-- caf"u8, 0xE9, .. " -->\n"u8]);
+                break;
+            default:
+                File.Delete(refused);
+                Directory.CreateDirectory(refused);
+                break;
+        }
+        var before = Snapshot(project);
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        var exitCode = ManifestRewriteCommand.Run(project.Dir, output, errors);
+
+        Assert.Equal(ManifestRewriteCommand.Failed, exitCode);
+        Assert.Equal($"error: {refused} ", errors.ToString()[..$"error: {refused} ".Length]);
+        Assert.Contains(reason, errors.ToString());
+        Assert.Contains("No manifest lines changed.", output.ToString());
+        Assert.Equal(before, Snapshot(project));
+    }
+
+    private static string Snapshot(SampleProject project) => string.Join("\n",
+        Directory.GetFileSystemEntries(project.Root, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
+            .Select(path => File.Exists(path) ? $"{path} {Convert.ToHexString(File.ReadAllBytes(path))}" : path));
 
     [Fact]
     public void A_missing_project_folder_is_reported_with_exit_code_2()
