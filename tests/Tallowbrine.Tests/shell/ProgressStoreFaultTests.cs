@@ -40,7 +40,7 @@ public sealed class ProgressStoreFaultTests : IDisposable
     }
 
     [MountTheory]
-    [InlineData("full disk", "mount -t tmpfs -o size=64k tmpfs \"$dir\"; cp -a \"$seed\"/. \"$dir\"/; head -c 1M /dev/zero > \"$dir/filler\" || true")]
+    [InlineData("full disk", "mount -t tmpfs -o size=64k tmpfs \"$dir\"; cp -a \"$seed\"/. \"$dir\"/; head -c 1M /dev/zero > \"$dir/filler\" 2>/dev/null || true")]
     [InlineData("read-only mount", "cp -a \"$seed\"/. \"$dir\"/; mount --bind \"$dir\" \"$dir\"; mount -o remount,bind,ro \"$dir\"")]
     public void A_save_that_fails_on_the_disk_warns_once_and_keeps_the_last_good_copy(string fault, string setup)
     {

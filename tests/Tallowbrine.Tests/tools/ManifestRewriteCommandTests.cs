@@ -1,8 +1,10 @@
+using System.Runtime.Versioning;
 using Tallowbrine.ads;
 using Tallowbrine.tools;
 
 namespace Tallowbrine.Tests.tools;
 
+[SupportedOSPlatform("linux")]
 public sealed class ManifestRewriteCommandTests
 {
     [Fact]
@@ -82,6 +84,59 @@ public sealed class ManifestRewriteCommandTests
         Assert.Contains(reason, errors.ToString());
         Assert.Contains("No manifest lines changed.", output.ToString());
         Assert.Equal(before, Snapshot(project));
+    }
+
+    [UnixTheory]
+    [InlineData("project")]
+    [InlineData("plugin")]
+    public void A_folder_the_rewriter_cannot_enter_is_an_error_not_an_unchanged_manifest(string locked)
+    {
+        using var project = new SampleProject();
+        var folder = locked == "project" ? project.Dir : Path.GetDirectoryName(project.PluginManifest)!;
+        var mainBefore = File.ReadAllBytes(project.MainManifest);
+        File.SetUnixFileMode(folder, UnixFileMode.None);
+        try
+        {
+            var run = GameProcess.RunCommand([.. GameProcess.WithoutPermissionOverride(), .. GameProcess.Command("--rewrite-manifests", project.Dir)]);
+
+            Assert.Equal(ManifestRewriteCommand.Failed, run.ExitCode);
+            Assert.StartsWith($"error: {(locked == "project" ? project.MainManifest : project.PluginManifest)} ", run.Errors);
+            Assert.Contains("Permission denied", run.Errors);
+            Assert.DoesNotContain("error", run.Output);
+        }
+        finally
+        {
+            File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+        Assert.Equal(mainBefore, File.ReadAllBytes(project.MainManifest));
+    }
+
+    [MountTheory]
+    [InlineData("full disk")]
+    public void A_manifest_that_cannot_be_written_stays_whole_and_the_failure_names_it(string fault)
+    {
+        using var project = new SampleProject();
+        var disk = Directory.CreateDirectory(Path.Combine(project.Root, "disk")).FullName;
+        var copy = Path.Combine(disk, "project");
+        var main = Path.Combine("Assets", "Plugins", "Android", "AndroidManifest.xml");
+        const string Script = """
+            mount -t tmpfs -o size=64k tmpfs "$1"
+            cp -a "$2" "$3"
+            head -c 1M /dev/zero > "$1/filler" 2>/dev/null || true
+            shift 3
+            set +e
+            "$@"
+            code=$?
+            echo "--- exit"; echo "$code"
+            """;
+
+        var run = GameProcess.InOwnMountNamespace(Script + $"\necho \"--- manifest\"; cat \"{Path.Combine(copy, main)}\"\necho \"--- files\"; ls -A \"{Path.GetDirectoryName(Path.Combine(copy, main))}\"",
+            [disk, project.Dir, copy, .. GameProcess.Command("--rewrite-manifests", copy)]);
+
+        Assert.True(GameProcess.Section(run.Output, "--- exit").Trim() == "1", $"{fault}: {run.Output}{run.Errors}");
+        Assert.StartsWith($"error: {Path.Combine(copy, main)} could not be written", run.Errors);
+        Assert.Equal(File.ReadAllText(project.MainManifest), GameProcess.Section(run.Output, "--- manifest"));
+        Assert.DoesNotContain(".tmp", GameProcess.Section(run.Output, "--- files"));
     }
 
     private static string Snapshot(SampleProject project) => string.Join("\n",
