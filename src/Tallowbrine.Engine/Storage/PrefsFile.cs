@@ -36,7 +36,7 @@ internal static class PrefsFile
     /// <summary>Writes the values and forces them to disk before returning.</summary>
     public static void Write(string path, IReadOnlyDictionary<string, int> values)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         using (var writer = new Utf8JsonWriter(stream, WriterOptions))
         {
             writer.WriteStartObject();
