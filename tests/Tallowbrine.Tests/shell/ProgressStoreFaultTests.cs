@@ -1,7 +1,5 @@
 using System.Runtime.Versioning;
 using System.Text.Json;
-using Tallowbrine.Engine.Diagnostics;
-using Tallowbrine.Engine.Storage;
 
 namespace Tallowbrine.Tests.shell;
 
@@ -107,7 +105,7 @@ public sealed class ProgressStoreFaultTests : IDisposable
         var first = GameProcess.Start(GameProcess.Command("--headless", "--seconds", "3600", "--data-dir", DataDir));
         try
         {
-            WaitUntilLocked();
+            WaitUntilRunning(first);
 
             var second = GameProcess.Run("--headless", "--seconds", "1", "--data-dir", DataDir, "--level", "0");
 
@@ -171,22 +169,14 @@ public sealed class ProgressStoreFaultTests : IDisposable
         Assert.Equal(1, run.Count("===awake=="));
     }
 
-    private void WaitUntilLocked()
+    // The game prints its first scene's lines only after it holds the data folder.
+    private static void WaitUntilRunning(System.Diagnostics.Process game)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-        while (DateTime.UtcNow < deadline)
+        while (game.StandardOutput.ReadLine() is { } line)
         {
-            try
-            {
-                IntStore.Open(DataDir, new Log { Echo = false }).Dispose();
-            }
-            catch (StoreInUseException)
-            {
-                return;
-            }
-            Thread.Sleep(20);
+            if (line.Contains("===awake==", StringComparison.Ordinal)) return;
         }
-        Assert.Fail("the first game never took the data folder");
+        Assert.Fail($"the first game ended before its first scene: {game.StandardError.ReadToEnd()}");
     }
 
     private Dictionary<string, int> StoredValues() =>
