@@ -19,15 +19,26 @@ public static class GameLauncher
 {
     public static int Run(GameOptions options)
     {
-        if (options.RewriteManifests is { } projectDir) return ManifestRewriteCommand.Run(projectDir, Console.Out);
+        if (options.RewriteManifests is { } projectDir) return ManifestRewriteCommand.Run(projectDir, Console.Out, Console.Error);
         if (options.Simulate is { } level) return RunSimulation(options, level);
         var log = new Log();
-        using var store = OpenStore(options, log);
-        if (store is null) return 1;
-        PrepareProgress(store, options);
-        var seed = options.Seed ?? Environment.TickCount;
-
-        return options.Headless ? RunHeadless(options, store, log, seed) : RunWindow(options, store, log, seed);
+        var directory = IntStore.DefaultDirectory(options.DataDir);
+        IntStore store;
+        try
+        {
+            store = IntStore.Open(directory, log);
+        }
+        catch (StoreInUseException ex)
+        {
+            Console.Error.WriteLine($"tallowbrine: {ex.Message}; close that game first or choose another --data-dir");
+            return 2;
+        }
+        using (store)
+        {
+            PrepareProgress(store, options, log);
+            var seed = options.Seed ?? Environment.TickCount;
+            return options.Headless ? RunHeadless(options, store, log, seed) : RunWindow(options, store, log, seed);
+        }
     }
 
     private static int RunWindow(GameOptions options, IIntStore store, Log log, int seed)
@@ -91,27 +102,14 @@ public static class GameLauncher
         return 0;
     }
 
-    private static IntStore? OpenStore(GameOptions options, Log log)
-    {
-        var directory = IntStore.DefaultDirectory(options.DataDir);
-        try
-        {
-            return IntStore.Open(directory, log);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"cannot use the data folder '{directory}': {ex.Message}");
-            return null;
-        }
-    }
-
-    /// <summary>Applies --reset-progress and --level before the first scene reads the store.</summary>
-    private static void PrepareProgress(IntStore store, GameOptions options)
+    /// <summary>Applies --reset-progress, repairs what no scene could use, and applies --level, before the first scene reads the store.</summary>
+    private static void PrepareProgress(IntStore store, GameOptions options, Log log)
     {
         if (options.ResetProgress)
         {
             foreach (var key in ProgressKeys.All) store.DeleteKey(key);
         }
+        gamemanager.RepairStoredProgress(store, log);
         if (options.Level is { } level)
         {
             // On a first launch the defaults would overwrite the chosen level, so they go in first.

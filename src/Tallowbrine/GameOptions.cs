@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tallowbrine.levels;
 
 namespace Tallowbrine;
 
@@ -21,6 +22,9 @@ public sealed record GameOptions
     public bool Help { get; init; }
     public bool ReportFrameTimes { get; init; }
 
+    /// <summary>The longest --seconds or --after: an hour of game time.</summary>
+    public const float MaxSeconds = 3600f;
+
     public const string Usage = """
         Usage: tallowbrine [options]
           --level N              store level index N (0-6), then start as usual
@@ -28,14 +32,15 @@ public sealed record GameOptions
           --data-dir DIR         keep progress in DIR (default: the user's data folder)
           --seed N               seed the random source
           --lang CODE            language: zh, en, or a host language code
-          --headless --seconds S run without a window for S seconds of game time
+          --headless --seconds S run without a window for S seconds of game time (at most 3600)
           --screenshot FILE      save a PNG of the window ...
-          --after S              ... after S seconds of game time, then exit
+          --after S              ... after S seconds of game time (at most 3600), then exit
           --demo                 open the engine demo scene
           --simulate N           play level index N headless with a bot and print the outcome
           --bot NAME             the bot for --simulate (default: careful); without --simulate,
                                  the bot plays the game in the window
           --rewrite-manifests DIR  write the build identifiers into DIR's Android manifests
+                                 (on its own: it does not start the game)
           --frame-times          log frame-time percentiles when the window closes
           --help                 show this help
         """;
@@ -44,6 +49,7 @@ public sealed record GameOptions
     public static (GameOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
         var options = new GameOptions();
+        var given = new HashSet<string>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -51,11 +57,14 @@ public sealed record GameOptions
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new FormatException($"{arg} needs a value");
+                if (string.IsNullOrWhiteSpace(args[i + 1])) throw new FormatException($"{arg} needs a value, not an empty one");
                 return args[++i];
             }
             try
             {
-                options = arg switch
+                var name = arg == "-h" ? "--help" : arg;
+                if (name.StartsWith('-') && !given.Add(name)) throw new FormatException($"{name} is given more than once");
+                options = name switch
                 {
                     "--level" => options with { Level = Integer(arg, Value(), 0, 6) },
                     "--reset-progress" => options with { ResetProgress = true },
@@ -71,7 +80,7 @@ public sealed record GameOptions
                     "--bot" => options with { Bot = Value() },
                     "--rewrite-manifests" => options with { RewriteManifests = Value() },
                     "--frame-times" => options with { ReportFrameTimes = true },
-                    "--help" or "-h" => options with { Help = true },
+                    "--help" => options with { Help = true },
                     _ => throw new FormatException($"unknown option '{arg}'"),
                 };
             }
@@ -80,7 +89,18 @@ public sealed record GameOptions
                 return (null, ex.Message);
             }
         }
-        return options.Check() is { } problem ? (null, problem) : (options, null);
+        if (options.Help) return (options, null);
+        var problem = (options.RewriteManifests is not null && given.Count > 1 ? "--rewrite-manifests does not start the game and takes no other option" : null)
+            ?? (options.Simulate is not null ? CheckSimulation(given) : null)
+            ?? options.Check();
+        return problem is null ? (options, null) : (null, problem);
+    }
+
+    private static string? CheckSimulation(HashSet<string> given)
+    {
+        string[] allowed = ["--simulate", "--bot", "--seed"];
+        var other = given.FirstOrDefault(option => !allowed.Contains(option));
+        return other is null ? null : $"--simulate plays headless on a throw-away store and takes only --bot and --seed, not {other}";
     }
 
     private string? Check()
@@ -89,9 +109,14 @@ public sealed record GameOptions
         if (Headless && Seconds is null) return "--headless needs --seconds S";
         if (ScreenshotAfter is not null && ScreenshotPath is null) return "--after goes with --screenshot";
         if (ScreenshotPath is not null && Headless) return "--screenshot needs the window; drop --headless";
+        if (Bot is not null && Demo) return "--bot plays the game's levels, not the --demo scene";
         if (Bot is not null && Simulate is null && Headless) return "--bot plays in the window or with --simulate, not with --headless";
+        if (Bot is not null && !KnownBots().Contains(Bot)) return $"there is no bot '{Bot}' (there are: {string.Join(", ", KnownBots())})";
         return null;
     }
+
+    private static IReadOnlyList<string> KnownBots() =>
+        [.. LevelCatalog.All.SelectMany(level => level.Bots.Keys).Distinct(StringComparer.Ordinal).Order(StringComparer.Ordinal)];
 
     private static int Integer(string option, string text, int min, int max)
     {
@@ -102,8 +127,8 @@ public sealed record GameOptions
 
     private static float ParseSeconds(string option, string text)
     {
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value) || value < 0)
-            throw new FormatException($"{option} takes a number of seconds (0 or more), not '{text}'");
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value) || value < 0 || value > MaxSeconds)
+            throw new FormatException($"{option} takes a number of seconds from 0 to {MaxSeconds}, not '{text}'");
         return value;
     }
 }

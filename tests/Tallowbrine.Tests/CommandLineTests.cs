@@ -17,11 +17,57 @@ public class CommandLineTests
     [InlineData("--seconds", "-1", "--headless")]
     [InlineData("--frobnicate")]
     [InlineData("stray")]
+    [InlineData("--demo", "--simulate", "0")]
+    [InlineData("--simulate", "0", "--level", "3")]
+    [InlineData("--simulate", "0", "--headless", "--seconds", "1")]
+    [InlineData("--rewrite-manifests", "p", "--level", "3")]
+    [InlineData("--rewrite-manifests", "p", "--demo")]
+    [InlineData("--rewrite-manifests", "p", "--headless", "--seconds", "1")]
+    [InlineData("--bot", "careful", "--demo")]
+    [InlineData("--bot", "nobody")]
+    [InlineData("--simulate", "0", "--bot", "nobody")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--lang", "")]
+    [InlineData("--screenshot", "")]
+    [InlineData("--bot", " ")]
+    [InlineData("--rewrite-manifests", "")]
+    [InlineData("--headless", "--seconds", "3601")]
+    [InlineData("--screenshot", "s.png", "--after", "1e9")]
+    [InlineData("--seed", "1", "--seed", "2")]
+    [InlineData("--demo", "--demo")]
+    [InlineData("--help", "-h")]
     public void Anything_not_understood_is_an_error(params string[] args)
     {
         var (options, error) = GameOptions.Parse(args);
         Assert.Null(options);
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Theory]
+    [InlineData("--headless", "--seconds", "3600")]
+    [InlineData("--simulate", "2", "--bot", "careful", "--seed", "9")]
+    [InlineData("--bot", "careful")]
+    [InlineData("--rewrite-manifests", "p")]
+    [InlineData("--help", "--demo", "--simulate", "0")]
+    public void Options_that_go_together_are_accepted(params string[] args)
+    {
+        var (options, error) = GameOptions.Parse(args);
+        Assert.Null(error);
+        Assert.NotNull(options);
+    }
+
+    [Theory]
+    [InlineData("--data-dir", "")]
+    [InlineData("--bot", "nobody")]
+    [InlineData("--demo", "--simulate", "0")]
+    [InlineData("--rewrite-manifests", "no-such-project-folder")]
+    public void A_command_line_error_goes_to_standard_error_with_exit_code_2(params string[] args)
+    {
+        var run = GameProcess.Run(args);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal("", run.Output);
+        Assert.StartsWith(args[0] == "--rewrite-manifests" ? "error: project folder not found" : "tallowbrine: ", run.Errors);
     }
 
     [Fact]

@@ -16,6 +16,10 @@ internal static class PrefsFile
         byte[] bytes;
         try
         {
+            var status = FileStatus.Of(path);
+            if (status.Kind == FileStatusKind.Missing) return PrefsRead.Missing;
+            // A FIFO would block the read forever and a device has no end; neither is a store.
+            if (!status.IsRegularFile) return PrefsRead.Unreadable("is not a regular file");
             bytes = File.ReadAllBytes(path);
         }
         catch (FileNotFoundException)
@@ -24,7 +28,7 @@ internal static class PrefsFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return PrefsRead.Bad($"cannot be read ({e.Message})");
+            return PrefsRead.Unreadable($"cannot be read ({e.Message})");
         }
         return Parse(bytes);
     }
@@ -32,7 +36,7 @@ internal static class PrefsFile
     /// <summary>Writes the values and forces them to disk before returning.</summary>
     public static void Write(string path, IReadOnlyDictionary<string, int> values)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         using (var writer = new Utf8JsonWriter(stream, WriterOptions))
         {
             writer.WriteStartObject();
@@ -49,7 +53,7 @@ internal static class PrefsFile
         // A hand-edited file may carry a byte order mark, which the JSON reader rejects.
         var json = bytes.AsMemory();
         if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..];
-        if (!Utf8.IsValid(json.Span)) return PrefsRead.Bad("is not valid UTF-8");
+        if (!Utf8.IsValid(json.Span)) return PrefsRead.Damaged("is not valid UTF-8");
 
         JsonDocument document;
         try
@@ -58,7 +62,7 @@ internal static class PrefsFile
         }
         catch (JsonException e)
         {
-            return PrefsRead.Bad($"is not valid JSON ({e.Message})");
+            return PrefsRead.Damaged($"is not valid JSON ({e.Message})");
         }
         using (document)
         {
@@ -68,21 +72,21 @@ internal static class PrefsFile
 
     private static PrefsRead ReadObject(JsonElement root)
     {
-        if (root.ValueKind != JsonValueKind.Object) return PrefsRead.Bad("is not a JSON object");
+        if (root.ValueKind != JsonValueKind.Object) return PrefsRead.Damaged("is not a JSON object");
         var values = new Dictionary<string, int>(StringComparer.Ordinal);
         try
         {
             foreach (var property in root.EnumerateObject())
             {
                 if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out int value))
-                    return PrefsRead.Bad($"holds a value that is not a 32-bit integer under \"{property.Name}\"");
+                    return PrefsRead.Damaged($"holds a value that is not a 32-bit integer under \"{property.Name}\"");
                 values[property.Name] = value;
             }
         }
         catch (InvalidOperationException)
         {
             // An escaped lone surrogate in a key cannot become a .NET string.
-            return PrefsRead.Bad("holds a key that is not valid text");
+            return PrefsRead.Damaged("holds a key that is not valid text");
         }
         return PrefsRead.Good(values);
     }

@@ -1,5 +1,7 @@
 using Tallowbrine.Engine.Core;
+using Tallowbrine.Engine.Diagnostics;
 using Tallowbrine.Engine.Input;
+using Tallowbrine.Engine.Storage;
 
 namespace Tallowbrine.shell;
 
@@ -40,7 +42,7 @@ public sealed class gamemanager : Component
     public void onstartfirsttime() => WriteFirstRunDefaults(Store);
 
     /// <summary>Writes the first-run defaults unless they have been written already.</summary>
-    public static void WriteFirstRunDefaults(Tallowbrine.Engine.Storage.IIntStore store)
+    public static void WriteFirstRunDefaults(IIntStore store)
     {
         if (store.HasKey("firsttime")) return;
         store.SetInt("count", 1);
@@ -53,6 +55,24 @@ public sealed class gamemanager : Component
         store.SetInt("activSkin", 0);
         store.SetInt("skin0", 1);
         for (var skin = 1; skin <= SkinCount; skin++) store.SetInt(SkinKey(skin), 0);
+    }
+
+    /// <summary>
+    /// A stored level or retry count outside what the game can reach came from a damaged or hand-edited
+    /// store; trusted, it loads a scene that does not exist. Such a value starts over at 0, with a warning.
+    /// </summary>
+    public static void RepairStoredProgress(IIntStore store, Log log)
+    {
+        Repair(store, log, "level", UiManager.LastLevelIndex);
+        Repair(store, log, "live", UiManager.Lives - 1);
+    }
+
+    private static void Repair(IIntStore store, Log log, string key, int highest)
+    {
+        var value = store.GetInt(key);
+        if (value >= 0 && value <= highest) return;
+        log.Warn($"the stored \"{key}\" {value} is outside 0 to {highest}; it starts over at 0");
+        store.SetInt(key, 0);
     }
 
     public void instantiateLevel()
@@ -97,7 +117,7 @@ public sealed class gamemanager : Component
     public int getactivSkin() => Store.GetInt("activSkin");
     public void setactivSkin(int activSkin) => Store.SetInt("activSkin", activSkin);
 
-    private Tallowbrine.Engine.Storage.IIntStore Store => Runtime.Store;
+    private IIntStore Store => Runtime.Store;
 
     private static string SkinKey(int skin) => "skin" + skin.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -1,5 +1,4 @@
 using Tallowbrine.Engine.Core;
-using System.Text;
 using System.Text.RegularExpressions;
 using Tallowbrine.ads;
 
@@ -49,20 +48,39 @@ public sealed class AndroidMainfestScript
         _instance ??= new AndroidMainfestScript(Directory.GetCurrentDirectory(), Console.Out);
 
     /// <summary>Rewrites the package name, analytics key, application id and every screen orientation in the main manifest.</summary>
-    public IReadOnlyList<ManifestEdit> init_pkg_value(string packageName, string umentKey) =>
-    [
-        .. ReplaceValue(fpath, "Package_Name", ValueAttribute, Quote, packageName),
-        .. ReplaceValue(fpath, "UMENG_APPKEY", ValueAttribute, Quote, umentKey, secret: true),
-        .. ReplaceValue(fpath, AppIdMarker, ValueAttribute, Quote, AndroidMainfestConfig.googleAppid),
-        .. ReplaceValue(fpath, "android:screenOrientation", Quote, Quote, islandscape ? "landscape" : "portrait"),
-    ];
+    public IReadOnlyList<ManifestEdit> init_pkg_value(string packageName, string umentKey)
+    {
+        var main = ManifestFile.Open(_project, fpath);
+        var edits = SetMainValues(main, packageName, umentKey);
+        main?.Save();
+        return edits;
+    }
 
     /// <summary>Rewrites the application id in the plug-in's manifest.</summary>
     public IReadOnlyList<ManifestEdit> init_pkg_value1()
     {
-        var edits = ReplaceValue(fpath1, AppIdMarker, ValueAttribute, Quote, AndroidMainfestConfig.googleAppid);
+        var plugin = ManifestFile.Open(_project, fpath1);
+        var edits = SetPluginValues(plugin);
+        plugin?.Save();
         _output.WriteLine("数据修改完毕");
         return edits;
+    }
+
+    /// <summary>
+    /// Both manifests, checked and edited in memory before either is written, so a manifest that is
+    /// refused leaves the other one as it was. Each written manifest is reported through <paramref name="written"/>.
+    /// </summary>
+    internal void RewriteBoth(Action<IReadOnlyList<ManifestEdit>> written)
+    {
+        var main = ManifestFile.Open(_project, fpath);
+        var plugin = ManifestFile.Open(_project, fpath1);
+        var mainEdits = SetMainValues(main, packageName, umentKey);
+        var pluginEdits = SetPluginValues(plugin);
+        main?.Save();
+        written(mainEdits);
+        plugin?.Save();
+        written(pluginEdits);
+        _output.WriteLine("数据修改完毕");
     }
 
     /// <summary>
@@ -72,9 +90,10 @@ public sealed class AndroidMainfestScript
     /// </summary>
     public IReadOnlyList<ManifestEdit> ReplaceValue(string fpath, string bjStr, string bfStr, string afStr, string rpconent, bool secret = false)
     {
-        var shown = secret ? Mask(rpconent) : rpconent;
-        _output.WriteLine(shown);
-        return RewriteMarkedLines(fpath, bjStr, shown, line => replace(line, bjStr, bfStr, afStr, rpconent));
+        var manifest = ManifestFile.Open(_project, fpath);
+        var edits = SetValue(manifest, bjStr, bfStr, afStr, rpconent, secret);
+        manifest?.Save();
+        return edits;
     }
 
     /// <summary>
@@ -104,34 +123,34 @@ public sealed class AndroidMainfestScript
     {
         _output.WriteLine(rpconent);
         var separator = new Regex(fgf, RegexOptions.IgnoreCase | RegexOptions.CultureInvariant);
-        return RewriteMarkedLines(fpath, bjStr, rpconent, line =>
+        var manifest = ManifestFile.Open(_project, fpath);
+        var edits = manifest?.Rewrite(bjStr, rpconent, line =>
         {
             var pieces = separator.Split(line);
             return pieces.Length >= 2 && pieces[1].Length > 0 ? line.Replace(pieces[1], rpconent, StringComparison.Ordinal) : line;
-        });
+        }) ?? [];
+        manifest?.Save();
+        return edits;
     }
 
     /// <summary>Shows only the last four characters of a secret.</summary>
     internal static string Mask(string secret) => secret.Length >= 12 ? "****" + secret[^4..] : "****";
 
-    private IReadOnlyList<ManifestEdit> RewriteMarkedLines(string fpath, string marker, string shownValue, Func<string, string> rewrite)
+    private IReadOnlyList<ManifestEdit> SetMainValues(ManifestFile? main, string packageName, string umentKey) =>
+    [
+        .. SetValue(main, "Package_Name", ValueAttribute, Quote, packageName),
+        .. SetValue(main, "UMENG_APPKEY", ValueAttribute, Quote, umentKey, secret: true),
+        .. SetValue(main, AppIdMarker, ValueAttribute, Quote, AndroidMainfestConfig.googleAppid),
+        .. SetValue(main, "android:screenOrientation", Quote, Quote, islandscape ? "landscape" : "portrait"),
+    ];
+
+    private IReadOnlyList<ManifestEdit> SetPluginValues(ManifestFile? plugin) =>
+        SetValue(plugin, AppIdMarker, ValueAttribute, Quote, AndroidMainfestConfig.googleAppid);
+
+    private IReadOnlyList<ManifestEdit> SetValue(ManifestFile? manifest, string bjStr, string bfStr, string afStr, string rpconent, bool secret = false)
     {
-        var file = _project.Resolve(fpath);
-        if (!File.Exists(file)) return [];
-        var lines = File.ReadAllLines(file);
-        var edits = new List<ManifestEdit>();
-        for (var i = 0; i < lines.Length; i++)
-        {
-            if (!lines[i].Contains(marker, StringComparison.Ordinal)) continue;
-            var rewritten = rewrite(lines[i]);
-            if (rewritten == lines[i]) continue;
-            lines[i] = rewritten;
-            edits.Add(new ManifestEdit(fpath, i + 1, marker, shownValue));
-        }
-        // The whole file is written back, so its line ends become this platform's.
-        var text = new StringBuilder();
-        foreach (var line in lines) text.Append(line).Append(Environment.NewLine);
-        File.WriteAllText(file, text.ToString(), new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
-        return edits;
+        var shown = secret ? Mask(rpconent) : rpconent;
+        _output.WriteLine(shown);
+        return manifest?.Rewrite(bjStr, shown, line => replace(line, bjStr, bfStr, afStr, rpconent)) ?? [];
     }
 }

@@ -7,28 +7,32 @@ public static class ManifestRewriteCommand
     public const int Failed = 1;
     public const int NoSuchFolder = 2;
 
-    /// <summary>Rewrites the manifests below <paramref name="projectDir"/> and prints the changed lines, the analytics key masked.</summary>
-    public static int Run(string projectDir, TextWriter output)
+    /// <summary>
+    /// Rewrites the manifests below <paramref name="projectDir"/> and prints the changed lines, the
+    /// analytics key masked; a failure goes to <paramref name="errors"/> naming the file, and the lines
+    /// written before it are still listed.
+    /// </summary>
+    public static int Run(string projectDir, TextWriter output, TextWriter errors)
     {
         if (!Directory.Exists(projectDir))
         {
-            output.WriteLine($"error: project folder not found: {projectDir}");
+            errors.WriteLine($"error: project folder not found: {projectDir}");
             return NoSuchFolder;
         }
-        var script = new AndroidMainfestScript(projectDir, output);
-        ManifestEdit[] edits;
+        var edits = new List<ManifestEdit>();
+        var exitCode = Success;
         try
         {
-            edits = [.. script.init_pkg_value(script.packageName, script.umentKey), .. script.init_pkg_value1()];
+            new AndroidMainfestScript(projectDir, output).RewriteBoth(edits.AddRange);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            output.WriteLine("error: " + e.Message);
-            return Failed;
+            errors.WriteLine("error: " + e.Message);
+            exitCode = Failed;
         }
-        output.WriteLine(edits.Length == 0 ? "No manifest lines changed." : $"Changed {edits.Length} manifest line(s):");
+        output.WriteLine(edits.Count == 0 ? "No manifest lines changed." : $"Changed {edits.Count} manifest line(s):");
         foreach (var edit in edits)
             output.WriteLine($"  {Path.GetRelativePath(projectDir, edit.FilePath)}:{edit.LineNumber} {edit.Marker} = {edit.ShownValue}");
-        return Success;
+        return exitCode;
     }
 }

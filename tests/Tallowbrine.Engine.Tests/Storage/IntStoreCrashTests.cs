@@ -28,6 +28,7 @@ public sealed class IntStoreCrashTests : IDisposable
         {
             int announced = RunWriterAndKill(random.Next(MaxKillDelayMs + 1));
 
+            // Opening at once also shows that the killed writer's lock on the folder died with it.
             using var store = _dir.Open();
             Assert.True(_dir.Warnings.Count == 0, $"kill {kill}: {string.Join(" | ", _dir.Warnings)}");
             int counter = store.GetInt(CounterWriter.Keys[0]);

@@ -45,6 +45,45 @@ public sealed class IntStoreRecoveryTests : IDisposable
 
         Assert.True(store.GetInt("level") == 4 && !store.HasKey("coin"), $"{damage}: the backup was not loaded");
         Assert.Contains(_dir.MainFile, Assert.Single(_dir.Warnings));
+        Assert.Equal(content, File.ReadAllBytes(Assert.Single(_dir.KeptDamaged(_dir.MainFile))));
+        // The recovered copy is back in prefs.json at once, and the backup is as it was.
+        Assert.Equal(BackupValues, ReadValues(_dir.MainFile));
+        Assert.Equal(BackupValues, ReadValues(_dir.BackupFile));
+        Assert.False(store.IsDirty);
+    }
+
+    [Fact]
+    public void DamagedFilesAreKeptBesideTheStoreUnderNamesThatNeverClash()
+    {
+        for (var launch = 0; launch < 3; launch++)
+        {
+            File.WriteAllBytes(_dir.MainFile, Truncated);
+            File.WriteAllBytes(_dir.BackupFile, Utf8("{"));
+            _dir.Open().Dispose();
+        }
+
+        Assert.Equal(3, _dir.KeptDamaged(_dir.MainFile).Length);
+        Assert.Equal(3, _dir.KeptDamaged(_dir.BackupFile).Length);
+        Assert.All(_dir.KeptDamaged(_dir.MainFile), file => Assert.Equal(Truncated, File.ReadAllBytes(file)));
+    }
+
+    [Theory]
+    [InlineData("prefs.json")]
+    [InlineData("prefs.json.bak")]
+    public void AStoreFileThatCannotBeReadIsLeftAloneAndNothingIsSaved(string blocked)
+    {
+        Directory.CreateDirectory(Path.Combine(_dir.Path, blocked));
+
+        using (var store = _dir.Open())
+        {
+            Assert.False(store.CanSave);
+            store.SetInt("level", 3);
+            store.Flush();
+        }
+
+        Assert.Equal([Path.Combine(_dir.Path, blocked), Path.Combine(_dir.Path, "prefs.json.lock")], Directory.GetFileSystemEntries(_dir.Path).Order());
+        Assert.Contains(_dir.Warnings, warning => warning.Contains("is not a regular file", StringComparison.Ordinal));
+        Assert.StartsWith("warning: progress since the last good save could not be kept", _dir.Warnings[^1]);
     }
 
     [Theory]

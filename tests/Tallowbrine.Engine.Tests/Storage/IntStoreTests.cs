@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Tallowbrine.Engine.Storage;
 using static Tallowbrine.Engine.Tests.Storage.StoreDirectory;
 
 namespace Tallowbrine.Engine.Tests.Storage;
@@ -142,37 +143,84 @@ public sealed class IntStoreTests : IDisposable
     {
         var nested = Path.Combine(_dir.Path, "one", "two");
 
-        using (var store = Tallowbrine.Engine.Storage.IntStore.Open(nested, _dir.Log)) store.SetInt("level", 1);
+        using (var store = IntStore.Open(nested, _dir.Log)) store.SetInt("level", 1);
 
         Assert.Equal(1, ReadValues(Path.Combine(nested, "prefs.json"))["level"]);
     }
 
-    [Fact]
-    public void LeftoverTempFileFromACutShortSaveIsIgnoredAndRemoved()
+    [Theory]
+    [InlineData("prefs.json.tmp")]
+    [InlineData("prefs.json.4242-0123456789abcdef.tmp")]
+    public void LeftoverTempFileFromACutShortSaveIsIgnoredAndRemoved(string tempName)
     {
+        var temp = Path.Combine(_dir.Path, tempName);
         File.WriteAllBytes(_dir.MainFile, Json(new Dictionary<string, int> { ["level"] = 2 }));
-        File.WriteAllBytes(_dir.TempFile, Utf8("{\"level\": 3, \"co"));
+        File.WriteAllBytes(temp, Utf8("{\"level\": 3, \"co"));
 
         using var store = _dir.Open();
 
         Assert.Equal(2, store.GetInt("level"));
-        Assert.False(File.Exists(_dir.TempFile));
+        Assert.False(File.Exists(temp));
         Assert.Empty(_dir.Warnings);
     }
 
     [Fact]
-    public void FailedFlushKeepsTheChangesForTheNextFlush()
+    public void FailedSaveWarnsOnceKeepsTheChangesAndTriesAgainAfterAGrowingPause()
     {
+        using (var seed = _dir.Open()) seed.SetInt("level", 1);
         using var store = _dir.Open();
         store.SetInt("level", 5);
-        Directory.CreateDirectory(_dir.TempFile);
+        // The rotation cannot move prefs.json onto a folder.
+        Directory.CreateDirectory(_dir.BackupFile);
 
-        Assert.ThrowsAny<UnauthorizedAccessException>(store.Flush);
-        Assert.True(store.IsDirty);
-
-        Directory.Delete(_dir.TempFile);
+        for (var frame = 0; frame < 60; frame++) store.Flush();
+        _dir.Time.Advance(TimeSpan.FromSeconds(1));
         store.Flush();
+
+        Assert.True(store.IsDirty);
+        Assert.Contains("progress could not be saved", Assert.Single(_dir.Warnings));
+        Assert.Equal(1, ReadValues(_dir.MainFile)["level"]);
+        Assert.Empty(Directory.GetFiles(_dir.Path, "*.tmp"));
+
+        Directory.Delete(_dir.BackupFile);
+        _dir.Time.Advance(TimeSpan.FromSeconds(1));
+        store.Flush();
+        Assert.True(store.IsDirty, "the second failure should double the pause to two seconds");
+
+        _dir.Time.Advance(TimeSpan.FromSeconds(1));
+        store.Flush();
+        Assert.False(store.IsDirty);
         Assert.Equal(5, ReadValues(_dir.MainFile)["level"]);
+        Assert.Contains($"progress saved to {_dir.MainFile} again", _dir.Log.Lines);
+        Assert.Single(_dir.Warnings);
+    }
+
+    [Fact]
+    public void ClosingWithChangesThatCannotBeSavedSaysTheyAreLost()
+    {
+        var store = _dir.Open();
+        store.SetInt("level", 5);
+        // The save cannot rename its temp file onto a folder.
+        Directory.CreateDirectory(_dir.MainFile);
+
+        store.Dispose();
+
+        Assert.Collection(_dir.Warnings,
+            first => Assert.StartsWith("warning: progress could not be saved", first),
+            last => Assert.StartsWith("warning: progress since the last good save could not be kept", last));
+    }
+
+    [Fact]
+    public void OneFolderServesOneStoreAtATime()
+    {
+        var first = _dir.Open();
+
+        var refused = Assert.Throws<StoreInUseException>(_dir.Open);
+        Assert.Equal(_dir.Path, refused.Directory);
+
+        first.Dispose();
+        using var second = _dir.Open();
+        Assert.True(second.CanSave);
     }
 
     [Fact]

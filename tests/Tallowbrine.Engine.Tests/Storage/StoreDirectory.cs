@@ -26,7 +26,12 @@ public sealed class StoreDirectory : IDisposable
 
     public IReadOnlyList<string> Warnings => Log.Lines.Where(line => line.StartsWith("warning: ", StringComparison.Ordinal)).ToList();
 
-    public IntStore Open() => IntStore.Open(Path, Log);
+    public ManualTime Time { get; } = new();
+
+    public IntStore Open() => IntStore.Open(Path, Log, Time);
+
+    /// <summary>The files that a damaged store file was set aside as.</summary>
+    public string[] KeptDamaged(string file) => Directory.GetFiles(Path, System.IO.Path.GetFileName(file) + ".damaged-*");
 
     public static byte[] Json(IReadOnlyDictionary<string, int> values) => JsonSerializer.SerializeToUtf8Bytes(values);
 

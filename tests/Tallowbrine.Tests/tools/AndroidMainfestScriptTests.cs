@@ -58,19 +58,23 @@ public sealed class AndroidMainfestScriptTests
         Assert.Equal(expected, AndroidMainfestScript.replace(line, marker, before, after, "new"));
     }
 
-    [Fact]
-    public void Windows_line_ends_and_byte_order_mark_become_the_platform_form()
+    [Theory]
+    [InlineData("\r\n", true, false)]
+    [InlineData("\r\n", false, true)]
+    [InlineData("\n", false, false)]
+    [InlineData("\r", true, true)]
+    public void Bytes_outside_the_changed_values_stay_as_they_were(string lineEnd, bool finalNewline, bool byteOrderMark)
     {
         using var project = new SampleProject();
-        string[] lines = ["<manifest>", "  <activity android:screenOrientation=\"landscape\" />", "</manifest>"];
-        File.WriteAllText(project.MainManifest, string.Join("\r\n", lines) + "\r\n", new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        string[] lines = ["<manifest>", "  <activity android:screenOrientation=\"landscape\" /> <!-- é ✓ -->", "</manifest>"];
+        string Text(string[] body) => string.Join(lineEnd, body) + (finalNewline ? lineEnd : "");
+        File.WriteAllText(project.MainManifest, Text(lines), new UTF8Encoding(byteOrderMark));
 
         project.Script.init_pkg_value("com.test.app", TestKey);
 
-        var bytes = File.ReadAllBytes(project.MainManifest);
-        Assert.False(bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble), "no byte-order mark");
-        lines[1] = "  <activity android:screenOrientation=\"portrait\" />";
-        Assert.Equal(string.Concat(lines.Select(l => l + Environment.NewLine)), Encoding.UTF8.GetString(bytes));
+        lines[1] = "  <activity android:screenOrientation=\"portrait\" /> <!-- é ✓ -->";
+        byte[] expected = [.. byteOrderMark ? Encoding.UTF8.Preamble : [], .. Encoding.UTF8.GetBytes(Text(lines))];
+        Assert.Equal(expected, File.ReadAllBytes(project.MainManifest));
     }
 
     [Fact]
