@@ -1,5 +1,6 @@
 using Tallowbrine.levels.glass;
 using Tallowbrine.levels.redlight;
+using Tallowbrine.levels.tug;
 using Tallowbrine.shell;
 
 namespace Tallowbrine.levels;
@@ -15,6 +16,7 @@ public static class LevelCatalog
     private static LevelDefinition Define(LevelInfo info) => info.Index switch
     {
         0 => RedLightLevel.Definition,
+        2 => TugScene.Definition,
         3 => GlassBridgeScene.Definition(info),
         _ => Placeholder(info),
     };
