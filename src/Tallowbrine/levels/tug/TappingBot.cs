@@ -1,24 +1,28 @@
 using System.Numerics;
 using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Input;
+using Tallowbrine.Engine.UI;
 
 namespace Tallowbrine.levels.tug;
 
 /// <summary>
-/// Plays the gauge as a steady player does: presses start, then taps whenever the arrow has sunk to
-/// the target mark's middle, never faster than a quick finger.
+/// Plays the gauge as a steady player does: presses start, then taps whenever the arrow has sunk far
+/// enough below the target mark that a push like the last one it saw ends inside the window, never
+/// faster than a quick finger.
 /// </summary>
 public sealed class TappingBot : LevelBot
 {
     /// <summary>A quick but human tapping rate.</summary>
     public const float MaxTapsPerSecond = 7f;
 
-    /// <summary>Taps once the arrow is below the mark's middle plus this, so a push ends inside the window.</summary>
-    public const float TapBelow = 5f;
+    /// <summary>Where in the window a push should end: a little above the mark's middle.</summary>
+    public const float AimAbove = 0.4f;
 
     private readonly TapSequence _start = new("StartButton");
     private bool _pressed;
     private double _lastTapAt = double.NegativeInfinity;
+    private float _beforeTap;
+    private float _push;
 
     public override void Act(GameRuntime runtime, ManualInput input)
     {
@@ -27,20 +31,24 @@ public sealed class TappingBot : LevelBot
             _start.Step(runtime, input);
             return;
         }
+        var gauge = runtime.FindObjectOfType<Level_3_Arrow>();
+        if (gauge is null) return;
+        var arrow = gauge.GetComponent<RectTransform>()!.AnchoredPosition.X;
         if (_pressed)
         {
+            // What the last tap did, as the player sees it on the bar.
+            _push = Math.Max(0f, arrow - _beforeTap);
             input.ReleasePointer();
             _pressed = false;
             return;
         }
-        var gauge = runtime.FindObjectOfType<Level_3_Arrow>();
-        if (gauge is null) return;
         var now = runtime.Time.ScaledTime;
-        var arrow = gauge.GetComponent<Engine.UI.RectTransform>()!.AnchoredPosition.X;
-        if (arrow > gauge.target.AnchoredPosition.X + TapBelow || now - _lastTapAt < 1.0 / MaxTapsPerSecond) return;
-        // Above the gauge, on the scene: a tap anywhere counts.
+        var aim = gauge.target.AnchoredPosition.X + AimAbove * gauge.dist_between_arrows;
+        if (arrow + _push > aim || now - _lastTapAt < 1.0 / MaxTapsPerSecond) return;
+        // On the scene above the gauge: a tap anywhere counts.
         input.PressPointer(new Vector2(runtime.Screen.Width / 2f, runtime.Screen.Height * 0.6f));
         _pressed = true;
         _lastTapAt = now;
+        _beforeTap = arrow;
     }
 }

@@ -45,7 +45,7 @@ public sealed record TugGauge(UiManager Hud, GameObject PanelArrow, Level_3_Arro
         var panel = UiBuilder.Group(hud.GameObject.Transform, "panel_arrow");
         start.panel_arrow = panel;
         var card = UiBuilder.Image(panel.Transform, "GaugeCard", Theme.Navy.WithAlpha(0.82f), SpriteFactory.RoundedRect(44))
-            .Place(new(0.5f, 0f), new(900, 330), new(0, 290));
+            .Place(new(0.5f, 0f), new(900, 330), new(0, 350));
         UiBuilder.Label(card.Transform, "Instruction", LevelInfo.All[2].Instruction, Theme.SmallSize, Color.White)
             .Place(new(0.5f, 1f), new(860, 80), new(0, -60));
 
