@@ -17,6 +17,13 @@ public sealed class Level_3_Arrow : Component
     /// <summary>Distance from the start mark at which the fill is full.</summary>
     public const float FullFillDistance = 500f;
 
+    /// <summary>
+    /// The frame time a tap's push is measured in: the 60 frames a second the game is tuned for.
+    /// Scaling the push by the actual frame time would make one tap on a slow frame leap past the
+    /// whole window, so a tap pushes the same at any frame rate.
+    /// </summary>
+    public const float TapSeconds = 1f / 60f;
+
     /// <summary>Within this of its position the mark snaps onto it.</summary>
     public const float SnapDistance = 0.02f;
 
@@ -46,7 +53,7 @@ public sealed class Level_3_Arrow : Component
     protected override void Update()
     {
         // Space stands in for a tap on the desktop.
-        if (Input.PointerDown || Input.GetKeyDown(Key.Space)) MoveArrow(arrow_forward_speed * Time.DeltaTime);
+        if (Input.PointerDown || Input.GetKeyDown(Key.Space)) MoveArrow(arrow_forward_speed * TapSeconds);
         else decrease_on_x_arrow();
         filled_bar();
         check_between_arrows();

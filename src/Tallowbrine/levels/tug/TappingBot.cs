@@ -6,9 +6,9 @@ using Tallowbrine.Engine.UI;
 namespace Tallowbrine.levels.tug;
 
 /// <summary>
-/// Plays the gauge as a steady player does: presses start, then taps whenever the arrow has sunk far
-/// enough below the target mark that a push like the last one it saw ends inside the window, never
-/// faster than a quick finger.
+/// Plays the gauge as a steady player does: presses start, then taps whenever the arrow is below the
+/// window or has sunk far enough that a push like the ones it has seen ends inside it, never faster
+/// than a quick finger.
 /// </summary>
 public sealed class TappingBot : LevelBot
 {
@@ -36,15 +36,17 @@ public sealed class TappingBot : LevelBot
         var arrow = gauge.GetComponent<RectTransform>()!.AnchoredPosition.X;
         if (_pressed)
         {
-            // What the last tap did, as the player sees it on the bar.
-            _push = Math.Max(0f, arrow - _beforeTap);
+            // What taps do, as the player sees it on the bar: a slow frame makes one push long, so keep a running feel.
+            _push = 0.5f * _push + 0.5f * Math.Max(0f, arrow - _beforeTap);
             input.ReleasePointer();
             _pressed = false;
             return;
         }
         var now = runtime.Time.ScaledTime;
-        var aim = gauge.target.AnchoredPosition.X + AimAbove * gauge.dist_between_arrows;
-        if (arrow + _push > aim || now - _lastTapAt < 1.0 / MaxTapsPerSecond) return;
+        var mark = gauge.target.AnchoredPosition.X;
+        var belowWindow = arrow < mark - gauge.dist_between_arrows;
+        var pushStaysInside = arrow + _push <= mark + AimAbove * gauge.dist_between_arrows;
+        if (!(belowWindow || pushStaysInside) || now - _lastTapAt < 1.0 / MaxTapsPerSecond) return;
         // On the scene above the gauge: a tap anywhere counts.
         input.PressPointer(new Vector2(runtime.Screen.Width / 2f, runtime.Screen.Height * 0.6f));
         _pressed = true;

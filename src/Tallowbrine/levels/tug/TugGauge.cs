@@ -19,7 +19,7 @@ public sealed record TugGauge(UiManager Hud, GameObject PanelArrow, Level_3_Arro
 
     public const float BarHeight = 64f;
 
-    /// <summary>One tap pushes 45 units at 60 frames per second; the arrow sinks 160 a second: about four taps a second hold it.</summary>
+    /// <summary>One tap pushes 45 units; the arrow sinks 160 a second: about four taps a second hold it.</summary>
     public const float ArrowForwardSpeed = 2700f;
     public const float ArrowBackSpeed = 160f;
 

@@ -53,11 +53,30 @@ public class GaugeTests
         else session.Host.HoldKey(Key.Space);
 
         session.Host.RunFrame();
-        var push = session.Gauge.arrow_forward_speed * FrameTime;
+        var push = session.Gauge.arrow_forward_speed * Level_3_Arrow.TapSeconds;
         Assert.Equal(push, session.Arrow.AnchoredPosition.X, 3);
         session.Host.RunFrames(10);
 
         Assert.Equal(push - 10 * session.Gauge.arrow_back_speed * FrameTime, session.Arrow.AnchoredPosition.X, 3);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 20f)]
+    [InlineData(1f / 144f)]
+    public void A_tap_pushes_the_arrow_as_far_at_any_frame_rate_while_the_sinking_follows_the_frame_time(float frameTime)
+    {
+        var session = TugSession.Started();
+        session.Host.FrameTime = frameTime;
+        session.Arrow.AnchoredPosition = Vector2.Zero;
+
+        session.Host.Input.PressPointer(new Vector2(540f, 1100f));
+        session.Host.RunFrame();
+        Assert.Equal(TugGauge.ArrowForwardSpeed / 60f, session.Arrow.AnchoredPosition.X, 3);
+        session.Host.Input.ReleasePointer();
+        session.Host.RunFrame();
+
+        Assert.Equal(TugGauge.ArrowForwardSpeed / 60f - TugGauge.ArrowBackSpeed * frameTime, session.Arrow.AnchoredPosition.X, 3);
     }
 
     [Theory]
