@@ -56,6 +56,8 @@ public static class TugScene
 
     public static readonly Vector3 RopeStart = Vector3.Zero;
     public const float KnifeHeight = 3.4f;
+    public const float KnifeBladeWidth = 1.8f;
+    public const float KnifeBladeHeight = 1.1f;
 
     /// <summary>The blade's edge comes down onto the rope.</summary>
     public const float KnifeDrop = KnifeHeight - RopeHeight;
@@ -76,7 +78,7 @@ public static class TugScene
     public static void Build(GameRuntime runtime)
     {
         var progress = runtime.CreateObject("gamemanager").AddComponent<gamemanager>();
-        var camera = SceneKit.MainCamera(runtime, CameraPosition, LookAt(CameraPosition, CameraTarget), 52f, TugScenery.Dusk);
+        var camera = SceneKit.MainCamera(runtime, CameraPosition, LookAt(CameraPosition, CameraTarget), 56f, TugScenery.Dusk);
         camera.FarClip = 260f;
         SceneKit.Sun(runtime, new Vector3(24f, 150f, 0f), Color.Hex("#ffc58f"), 1.1f).Ambient = Color.Hex("#6d5c8c");
         TugScenery.Build(runtime);
@@ -149,11 +151,11 @@ public static class TugScene
         var knife = runtime.CreateObject("Knife");
         knife.Transform.Position = new Vector3(0f, KnifeHeight, 0f);
         var blade = runtime.CreateObject("Blade", knife.Transform);
-        var steel = new Material("cleaver steel", Color.Hex("#c7ccd6")) { Gloss = 0.9f };
-        var wood = new Material("cleaver handle", Color.Hex("#5b3a22"));
-        SceneKit.Prop(runtime, "BladeSteel", PrimitiveShape.Cube, steel, new Vector3(0f, 0.35f, 0f), new Vector3(1.1f, 0.7f, 0.06f), blade.Transform);
-        SceneKit.Prop(runtime, "BladeEdge", PrimitiveShape.Cube, new Material("cleaver edge", Color.White) { Gloss = 1f }, new Vector3(0f, 0.02f, 0f), new Vector3(1.1f, 0.05f, 0.07f), blade.Transform);
-        SceneKit.Prop(runtime, "BladeHandle", PrimitiveShape.Cylinder, wood, new Vector3(0.8f, 0.5f, 0f), new Vector3(0.12f, 0.5f, 0.12f), blade.Transform, new Vector3(0f, 0f, 90f));
+        var steel = new Material("cleaver steel", Color.Hex("#dfe4ee")) { Gloss = 0.9f, Emission = Color.Hex("#2a2e38") };
+        var handle = new Material("cleaver handle", Theme.Red);
+        SceneKit.Prop(runtime, "BladeSteel", PrimitiveShape.Cube, steel, new Vector3(0f, KnifeBladeHeight / 2f, 0f), new Vector3(KnifeBladeWidth, KnifeBladeHeight, 0.08f), blade.Transform);
+        SceneKit.Prop(runtime, "BladeEdge", PrimitiveShape.Cube, new Material("cleaver edge", Color.White) { Unlit = true }, new Vector3(0f, 0.03f, 0f), new Vector3(KnifeBladeWidth, 0.06f, 0.09f), blade.Transform);
+        SceneKit.Prop(runtime, "BladeHandle", PrimitiveShape.Cylinder, handle, new Vector3(KnifeBladeWidth / 2f + 0.35f, KnifeBladeHeight * 0.7f, 0f), new Vector3(0.16f, 0.7f, 0.16f), blade.Transform, new Vector3(0f, 0f, 90f));
         var animator = knife.AddComponent<Animator>();
         animator.Clips = PropClips.Create(knifeDrop: KnifeDrop);
         animator.Target = blade.Transform;

@@ -121,7 +121,7 @@ public static class TugScenery
     /// <summary>Two tall piles rising out of the water either side of the gap, a beam across them over the rope's middle.</summary>
     private static void KnifeBeam(GameRuntime runtime, Transform root, Material wood, Material glow)
     {
-        var top = TugScene.KnifeHeight + 1.1f;
+        var top = TugScene.KnifeHeight + TugScene.KnifeBladeHeight + 0.5f;
         var height = top - WaterY;
         foreach (var x in new[] { -2.6f, 2.6f })
         {
@@ -131,7 +131,7 @@ public static class TugScenery
         SceneKit.Prop(runtime, "Beam", PrimitiveShape.Cube, wood, new Vector3(0f, top, 0f), new Vector3(5.8f, 0.35f, 0.4f), root);
         var stripe = new Material("beam stripe", Theme.Red);
         SceneKit.Prop(runtime, "BeamStripe", PrimitiveShape.Cube, stripe, new Vector3(0f, top, -0.21f), new Vector3(5.8f, 0.1f, 0.02f), root);
-        SceneKit.Prop(runtime, "KnifeHanger", PrimitiveShape.Cylinder, new Material("hanger", Color.Hex("#7a7f8c")), new Vector3(0f, (top + TugScene.KnifeHeight + 0.7f) / 2f, 0f), new Vector3(0.05f, top - TugScene.KnifeHeight - 0.7f, 0.05f), root);
+        SceneKit.Prop(runtime, "KnifeHanger", PrimitiveShape.Cylinder, new Material("hanger", Color.Hex("#7a7f8c")), new Vector3(0f, (top + TugScene.KnifeHeight + TugScene.KnifeBladeHeight) / 2f, 0f), new Vector3(0.06f, top - TugScene.KnifeHeight - TugScene.KnifeBladeHeight, 0.06f), root);
     }
 
     private static void Sea(GameRuntime runtime, Transform root)
