@@ -12,7 +12,7 @@ if (what is not ("levels" or "engine" or "all"))
 }
 if (what is "levels" or "all")
 {
-    foreach (var level in new[] { 0, 3 }) Console.WriteLine(LevelBench.Run(level));
+    foreach (var level in new[] { 0, 2, 3 }) Console.WriteLine(LevelBench.Run(level));
 }
 if (what is "engine" or "all")
 {
