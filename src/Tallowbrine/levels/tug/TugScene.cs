@@ -138,7 +138,7 @@ public static class TugScene
         rope.Transform.LocalPosition = new Vector3(0f, RopeHeight, 0f);
         var hemp = new Material("hemp rope", Color.Hex("#c9a36a")) { Gloss = 0.1f };
         var length = 2f * (FrontMemberZ + TeamSize * MemberSpacing + 0.6f);
-        SceneKit.Prop(runtime, "RopeStrand", PrimitiveShape.Cylinder, hemp, Vector3.Zero, new Vector3(0.11f, length, 0.11f), rope.Transform, new Vector3(90f, 0f, 0f));
+        SceneKit.Prop(runtime, "RopeStrand", PrimitiveShape.Cylinder, hemp, Vector3.Zero, new Vector3(0.16f, length, 0.16f), rope.Transform, new Vector3(90f, 0f, 0f));
         // The red rag at the rope's middle shows who is winning.
         var rag = new Material("rope rag", Theme.Red) { Emission = Color.Hex("#5a1010") };
         SceneKit.Prop(runtime, "RopeRag", PrimitiveShape.Cube, rag, new Vector3(0f, -0.16f, 0f), new Vector3(0.03f, 0.3f, 0.16f), rope.Transform);
