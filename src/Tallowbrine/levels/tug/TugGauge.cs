@@ -12,7 +12,7 @@ namespace Tallowbrine.levels.tug;
 /// window, the fill from the start mark, and the red or white backing behind it. The HUD's countdown
 /// is never started here.
 /// </summary>
-public sealed record TugGauge(UiManager Hud, GameObject PanelArrow, Level_3_Arrow Arrow)
+public sealed record TugGauge(UiManager Hud, GameObject PanelArrow)
 {
     /// <summary>Half the bar: the arrow runs from −BarHalf to BarHalf, so the fill is full at the top.</summary>
     public const float BarHalf = Level_3_Arrow.FullFillDistance / 2f;
@@ -82,7 +82,7 @@ public sealed record TugGauge(UiManager Hud, GameObject PanelArrow, Level_3_Arro
         arrow.max_time = MarkHoldSeconds;
         arrow.speed_target = MarkSpeed;
         panel.SetActive(false);
-        return new TugGauge(hud, panel, arrow);
+        return new TugGauge(hud, panel);
     }
 
     /// <summary>A part of the bar, centred on the bar's middle line at x = <paramref name="at"/>.</summary>
