@@ -32,7 +32,7 @@ public static class TugScene
     public const float MemberRadius = 0.25f;
 
     /// <summary>Either side of the rope, alternately, as people hold a rope.</summary>
-    public const float MemberSideOffset = 0.32f;
+    public const float MemberSideOffset = 0.22f;
 
     /// <summary>Leaning back into the pull, degrees.</summary>
     public const float LeanDegrees = 14f;
@@ -116,8 +116,8 @@ public static class TugScene
             member.Transform.LocalPosition = new Vector3((i % 2 == 0 ? 1f : -1f) * MemberSideOffset, 0f, side * (FrontMemberZ + i * MemberSpacing));
             // Facing the other team, leaning back away from it.
             member.Transform.LocalRotation = Euler.ToQuaternion(new Vector3(-LeanDegrees, side < 0f ? 0f : 180f, 0f));
-            if (playerHimself) Cast.Player(member);
-            else Cast.Contestant(member, firstBib + i, female: i % 3 == 1);
+            var animator = playerHimself ? Cast.Player(member) : Cast.Contestant(member, firstBib + i, female: i % 3 == 1);
+            animator.Clips = TugClips.WithPull(animator.Clips);
             var body = member.AddComponent<Rigidbody>();
             body.IsKinematic = true;
             body.FreezeRotation = true;

@@ -7,7 +7,7 @@ namespace Tallowbrine.Tests.levels.tug;
 public class MatchTests
 {
     [Fact]
-    public void The_rope_waits_for_the_start_button_which_shows_the_gauge_and_starts_the_match()
+    public void Both_teams_haul_on_the_rope_which_waits_for_the_start_button_that_shows_the_gauge_and_starts_the_match()
     {
         var session = TugSession.Open();
         session.Host.RunSeconds(2f);
@@ -20,7 +20,11 @@ public class MatchTests
         Assert.True(session.Rope.game_run);
         Assert.True(session.Rope.panel_arrow.ActiveSelf);
         Assert.Null(session.Runtime.Find("StartButton"));
-        Assert.All(session.Rope.players.Concat(session.Rope.enemies), member => Assert.Same(session.Rope.Transform, member.Transform.Parent));
+        Assert.All(session.Rope.players.Concat(session.Rope.enemies), member =>
+        {
+            Assert.Same(session.Rope.Transform, member.Transform.Parent);
+            Assert.Equal(TugClips.Pull, TugSession.Character(member).anim.CurrentState);
+        });
     }
 
     [Theory]
