@@ -19,7 +19,14 @@ public sealed partial class GameRuntime
         var result = new List<T>();
         foreach (var gameObject in _objects)
         {
-            if (gameObject.IsAlive && gameObject.ActiveInHierarchy) result.AddRange(gameObject.GetComponents<T>());
+            if (!gameObject.IsAlive || !gameObject.ActiveInHierarchy) continue;
+            // By index: a lookup runs on every tap (the UI finds its canvases), and a filter per object
+            // allocated a few hundred kilobytes a tap in a scene of some thousand objects.
+            var components = gameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is T match) result.Add(match);
+            }
         }
         return result;
     }

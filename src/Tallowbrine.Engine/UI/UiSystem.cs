@@ -55,17 +55,22 @@ public sealed class UiSystem(GameRuntime runtime)
         foreach (var canvas in CanvasesInDrawOrder())
         {
             if (liveOnly && !canvas.LiveWhileFrozen) continue;
-            foreach (var t in canvas.Transform.SelfAndDescendants())
-            {
-                var gameObject = t.GameObject;
-                if (!gameObject.ActiveInHierarchy) continue;
-                var graphic = gameObject.GetComponent<Graphic>();
-                if (graphic is null || !graphic.Enabled || !graphic.RaycastTarget) continue;
-                var rect = gameObject.GetComponent<RectTransform>();
-                if (rect is not null && rect.ScaledRect.Contains(canvasPoint)) hit = gameObject;
-            }
+            HitTest(canvas.Transform, canvasPoint, ref hit);
         }
         return hit;
+    }
+
+    /// <summary>
+    /// Depth first, so the last hit is the one drawn on top; children by index, because a walker per
+    /// UI object on every tap adds up. An inactive object hides its whole subtree.
+    /// </summary>
+    private static void HitTest(Transform transform, Vector2 canvasPoint, ref GameObject? hit)
+    {
+        var gameObject = transform.GameObject;
+        if (!gameObject.ActiveInHierarchy) return;
+        if (gameObject.GetComponent<Graphic>() is { Enabled: true, RaycastTarget: true }
+            && gameObject.GetComponent<RectTransform>() is { } rect && rect.ScaledRect.Contains(canvasPoint)) hit = gameObject;
+        for (var i = 0; i < transform.ChildCount; i++) HitTest(transform.GetChild(i), canvasPoint, ref hit);
     }
 
     /// <summary>Active canvases, lowest sort order first (drawn first, so under the others).</summary>

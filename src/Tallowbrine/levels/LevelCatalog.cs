@@ -3,8 +3,8 @@ using Tallowbrine.levels.candy;
 using Tallowbrine.levels.final;
 using Tallowbrine.levels.glass;
 using Tallowbrine.levels.marbles;
-using Tallowbrine.levels.placeholder;
 using Tallowbrine.levels.redlight;
+using Tallowbrine.levels.tug;
 using Tallowbrine.shell;
 
 namespace Tallowbrine.levels;
@@ -19,7 +19,7 @@ public static class LevelCatalog
     [
         RedLightLevel.Definition,
         ArenaLevel.Definition,
-        PlaceholderLevel.Definition(LevelInfo.All[2]),
+        TugScene.Definition,
         GlassBridgeScene.Definition(LevelInfo.All[3]),
         CandyScene.Definition(LevelInfo.All[4]),
         MarblesLevel.Definition,

@@ -63,6 +63,25 @@ public class SceneTests
     }
 
     [Fact]
+    public void Finding_every_component_of_a_class_takes_each_one_of_every_active_object_in_creation_order()
+    {
+        var host = TestScenes.Host(rt =>
+        {
+            var pair = rt.CreateObject("pair");
+            pair.AddComponent<Probe>().Label = "first";
+            pair.AddComponent<Probe>().Label = "second";
+            var hidden = rt.CreateObject("hidden");
+            hidden.AddComponent<Probe>().Label = "hidden";
+            rt.CreateObject("under hidden", hidden.Transform).AddComponent<Probe>().Label = "under hidden";
+            rt.CreateObject("last").AddComponent<Probe>().Label = "last";
+            hidden.SetActive(false);
+        });
+
+        Assert.Equal(["first", "second", "last"], host.Runtime.FindObjectsOfType<Probe>().Select(p => p.Label));
+        Assert.Equal(3, host.Runtime.FindObjectsOfType<Component>().Count(c => c is Probe));
+    }
+
+    [Fact]
     public void An_unknown_scene_number_is_refused()
     {
         var host = TestScenes.Host(rt => { });

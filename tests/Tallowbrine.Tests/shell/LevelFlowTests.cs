@@ -126,7 +126,7 @@ public class LevelFlowTests
     [Fact]
     public void The_start_button_hides_the_start_panel_shows_play_and_starts_the_clock()
     {
-        var host = GameHarness.LaunchIntoLevel(2);
+        var host = LaunchIntoHudOnlyLevel(2);
         var hud = host.Hud();
         Assert.True(hud.startpanel.ActiveSelf);
         Assert.False(hud.startcount);
@@ -138,9 +138,9 @@ public class LevelFlowTests
     }
 
     [Fact]
-    public void The_placeholder_level_plays_the_whole_flow_from_start_to_next_level()
+    public void The_hud_plays_the_whole_flow_from_start_to_next_level()
     {
-        var host = GameHarness.LaunchIntoLevel(2);
+        var host = LaunchIntoHudOnlyLevel(2);
         host.Tap(host.Object("StartButton"));
         host.Tap(host.Object("WinButton"));
         Assert.True(host.Hud().winpanel.ActiveSelf);
@@ -171,5 +171,19 @@ public class LevelFlowTests
         host.RunFrame();
         Assert.NotSame(first, UiManager.instance);
         Assert.Same(host.Hud(), UiManager.instance);
+    }
+
+    /// <summary>Launches into a level whose scene holds only the HUD.</summary>
+    private static Engine.Hosting.HeadlessHost LaunchIntoHudOnlyLevel(int level)
+    {
+        var scenes = GameScenes.All
+            .Select((scene, number) => number == level + 1 ? new Engine.Core.SceneDefinition(scene.Name, runtime => HudOnlyLevel.Build(runtime, LevelInfo.All[level])) : scene)
+            .ToList();
+        var store = new MemoryIntStore();
+        store.SetInt("firsttime", 0);
+        store.SetInt("level", level);
+        var host = GameHarness.Launch(store, scenes: scenes);
+        host.RunSeconds(loadingEnable.CoverSeconds + 0.05f);
+        return host;
     }
 }
