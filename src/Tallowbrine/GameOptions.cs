@@ -18,6 +18,11 @@ public sealed record GameOptions
     public int? Simulate { get; init; }
     public string? Bot { get; init; }
     public string? RewriteManifests { get; init; }
+
+    /// <summary>Set by <c>--language-table</c>: the file to collect the scenes' texts into.</summary>
+    public string? LanguageTable { get; init; }
+    public bool AdTest { get; init; }
+    public bool DevKeys { get; init; }
     public bool Help { get; init; }
     public bool ReportFrameTimes { get; init; }
 
@@ -36,6 +41,11 @@ public sealed record GameOptions
           --bot NAME             the bot for --simulate (default: careful); without --simulate,
                                  the bot plays the game in the window
           --rewrite-manifests DIR  write the build identifiers into DIR's Android manifests
+          --language-table [FILE]  collect every scene's texts as translation table rows into
+                                 FILE (default: E:/languageconfig.txt, off Windows
+                                 ./languageconfig.txt) and exit
+          --ad-test              open the ad test screen over the game
+          --dev-keys             developer entries in the pause menu (the ad test screen)
           --frame-times          log frame-time percentiles when the window closes
           --help                 show this help
         """;
@@ -53,6 +63,8 @@ public sealed record GameOptions
                     throw new FormatException($"{arg} needs a value");
                 return args[++i];
             }
+            string? OptionalValue() =>
+                i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
             try
             {
                 options = arg switch
@@ -70,6 +82,9 @@ public sealed record GameOptions
                     "--simulate" => options with { Simulate = Integer(arg, Value(), 0, 6) },
                     "--bot" => options with { Bot = Value() },
                     "--rewrite-manifests" => options with { RewriteManifests = Value() },
+                    "--language-table" => options with { LanguageTable = OptionalValue() ?? tools.FileManager.DefaultFile },
+                    "--ad-test" => options with { AdTest = true },
+                    "--dev-keys" => options with { DevKeys = true },
                     "--frame-times" => options with { ReportFrameTimes = true },
                     "--help" or "-h" => options with { Help = true },
                     _ => throw new FormatException($"unknown option '{arg}'"),
@@ -90,6 +105,7 @@ public sealed record GameOptions
         if (ScreenshotAfter is not null && ScreenshotPath is null) return "--after goes with --screenshot";
         if (ScreenshotPath is not null && Headless) return "--screenshot needs the window; drop --headless";
         if (Bot is not null && Simulate is null && Headless) return "--bot plays in the window or with --simulate, not with --headless";
+        if (AdTest && Headless) return "--ad-test needs the window; drop --headless";
         return null;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Rendering;
 using Tallowbrine.Engine.UI;
+using Tallowbrine.localisation;
 
 namespace Tallowbrine.shell;
 
@@ -22,7 +23,7 @@ public static class PlaceholderLevel
         SceneKit.Prop(runtime, "Sign", PrimitiveShape.Cube, sign, new Vector3(0, 2, 6), new Vector3(6, 3, 0.4f));
 
         var ui = Hud.Build(runtime, level, hud => hud.btnstartPlaceholder(), progress);
-        var note = UiBuilder.Label(ui.gameplaypanel.Transform, "PlaceholderNote", $"PLACEHOLDER\n{level.Title} is not built yet", Theme.BodySize, Theme.Navy)
+        var note = UiBuilder.Label(ui.gameplaypanel.Transform, "PlaceholderNote", "", Theme.BodySize, Theme.Navy).Captioned("hud.placeholder", level.Index + 1)
             .Place(new(0.5f, 0.62f), new(900, 200));
         note.GetComponent<Text>()!.OutlineColor = Color.White;
         note.GetComponent<Text>()!.OutlineWidth = 3f;

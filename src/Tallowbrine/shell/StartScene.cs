@@ -1,6 +1,7 @@
 using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Rendering;
 using Tallowbrine.Engine.UI;
+using Tallowbrine.localisation;
 
 namespace Tallowbrine.shell;
 
@@ -9,6 +10,8 @@ public static class StartScene
 {
     public static void Build(GameRuntime runtime)
     {
+        // Before anything that shows text: it knows the run's language.
+        runtime.CreateObject("LanguageManager").AddComponent<LanguageManager>();
         // The progress store must exist before the launcher reads the level through it.
         runtime.CreateObject("gamemanager").AddComponent<gamemanager>();
         BuildSoundTable(runtime);
@@ -32,8 +35,9 @@ public static class StartScene
         var canvas = UiBuilder.Canvas(runtime, "LoadingCanvas", sortOrder: 50);
         runtime.DontDestroyOnLoad(canvas);
         var cover = UiBuilder.Image(canvas.Transform, "LoadingCover", Theme.Navy, raycastTarget: true).Stretch();
-        UiBuilder.Label(cover.Transform, "Title", "TALLOWBRINE", Theme.TitleSize, Theme.Pink).Place(new(0.5f, 0.55f), new(1000, 200));
-        UiBuilder.Label(cover.Transform, "Subtitle", "seven games · one winner", Theme.BodySize, Color.White).Place(new(0.5f, 0.47f), new(1000, 100));
+        UiBuilder.Label(cover.Transform, "Title", "", Theme.TitleSize, Theme.Pink).Captioned("start.title").Place(new(0.5f, 0.55f), new(1000, 200));
+        UiBuilder.Label(cover.Transform, "Subtitle", "", Theme.BodySize, Color.White).Captioned("start.tagline").Place(new(0.5f, 0.47f), new(1000, 100));
+        ads.StartNotices.Build(cover.Transform);
         cover.AddComponent<loadingEnable>();
     }
 }
