@@ -59,6 +59,8 @@ public sealed class LanguageManager : Component
         {
             languagType = activity.CallInt("getLanguageType");
         }
+        // Captions made before the run knew its language (the pause menu, the host's pages) catch up.
+        if (_instance == this) RefreshCaptions();
         var resources = Runtime.Services.Get<SpriteResources>();
         foreach (var folder in ResourceFolders)
         {
@@ -153,6 +155,11 @@ public sealed class LanguageManager : Component
     public void SwitchLanguage(int hostCode)
     {
         languagType = hostCode;
+        RefreshCaptions();
+    }
+
+    private void RefreshCaptions()
+    {
         foreach (var gameObject in Runtime.Objects.ToArray())
         {
             if (!gameObject.IsAlive) continue;
