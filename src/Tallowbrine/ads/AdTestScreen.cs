@@ -25,6 +25,8 @@ public sealed class AdTestScreen : IFreezingService
         canvas.GetComponent<Canvas>()!.LiveWhileFrozen = true;
         runtime.DontDestroyOnLoad(canvas);
         _panel = UiBuilder.Image(canvas.Transform, "ADTestPanel", Theme.Overlay, raycastTarget: true).Stretch();
+        // Hidden before the counter is wired, so the counter wakes with it on the first opening.
+        _panel.SetActive(false);
         var card = UiBuilder.Image(_panel.Transform, "Card", Theme.Card, SpriteFactory.RoundedRect(48)).Place(new(0.5f, 0.5f), new(980, 1500)).Transform;
         UiBuilder.Label(card, "Title", "", Theme.HeadingSize, Theme.Navy).Captioned("adtest.title").Place(new(0.5f, 1f), new(900, 120), new(0, -100));
         UiBuilder.Label(card, "ItemsLabel", "", Theme.BodySize, Theme.Navy).Captioned("adtest.items").Place(new(0.5f, 1f), new(300, 80), new(-90, -210));
@@ -40,8 +42,8 @@ public sealed class AdTestScreen : IFreezingService
             ("VideoButton", "adtest.video", demo.showVideo),
             ("BannerButton", "adtest.banner", demo.showBanner),
             ("HideBannerButton", "adtest.hidebanner", demo.hidebaner),
-            ("MoreButton", "adtest.more", demo.more),
-            ("PrivacyButton", "adtest.privacy", demo.yszc),
+            ("TestMoreButton", "adtest.more", demo.more),
+            ("TestPrivacyButton", "adtest.privacy", demo.yszc),
             ("ExitButton", "adtest.exit", demo.exitgame),
             ("GameCentreButton", "adtest.gamecentre", demo.enterGameCenter),
         ];
@@ -56,7 +58,6 @@ public sealed class AdTestScreen : IFreezingService
         var newAdButton = SmallButton(card, "NewAdButton", "adtest.newad", Theme.Pink, () => newAd!.Newads()).Place(new(0.5f, 0f), new(430, 130), new(-225, 130));
         newAd = newAdButton.AddComponent<Ads>();
         SmallButton(card, "CloseButton", "adtest.close", Theme.Navy, Close).Place(new(0.5f, 0f), new(430, 130), new(225, 130));
-        _panel.SetActive(false);
     }
 
     public bool IsOpen => _panel.ActiveSelf;

@@ -59,8 +59,8 @@ public static class GameTexts
         ["pause.sound.off"] = new("SOUND: OFF", "声音：关"),
         ["pause.language"] = new("LANGUAGE: ENGLISH", "语言：中文"),
         ["pause.quit"] = new("QUIT", "退出"),
-        ["pause.more"] = new("MORE GAMES", "更多游戏"),
-        ["pause.privacy"] = new("PRIVACY", "隐私政策"),
+        ["host.button.more"] = new("MORE GAMES", "更多游戏"),
+        ["host.button.privacy"] = new("PRIVACY", "隐私政策"),
         ["pause.adtest"] = new("AD TEST", "广告测试"),
 
         ["adtest.title"] = new("AD TEST", "广告测试"),

@@ -73,6 +73,7 @@ public static class Hud
             .Place(new(0.5f, 0.5f), new(820, 160), new(0, 10));
         UiBuilder.Button(card.Transform, "StartButton", "", Theme.Pink, onStart, Theme.HeadingSize).Captioned("hud.start")
             .Place(new(0.5f, 0f), new(560, 170), new(0, 150));
+        HostButtons.Build(panel.Transform);
         return panel;
     }
 

@@ -1,4 +1,3 @@
-using Tallowbrine.ads;
 using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Host;
 using Tallowbrine.Engine.Input;
@@ -9,8 +8,7 @@ namespace Tallowbrine.shell;
 
 /// <summary>
 /// Esc pauses the whole game behind a small menu: resume, sound on or off, language, quit (progress
-/// is kept), and in domestic builds the more-games and privacy buttons. While it shows the game is
-/// frozen, as under a full-screen ad, so nothing can be caught or lost.
+/// is kept). While it shows the game is frozen, as under a full-screen ad, so nothing can be caught or lost.
 /// </summary>
 public sealed class PauseMenu : ITickingService, IFreezingService
 {
@@ -38,7 +36,7 @@ public sealed class PauseMenu : ITickingService, IFreezingService
         _soundCaption = sound.CaptionOf();
         UiBuilder.Button(card, "LanguageButton", "", Theme.Teal, ToggleLanguage).Captioned("pause.language").Place(new(0.5f, 0.5f), new(560, 150), new(0, -80));
         UiBuilder.Button(card, "QuitButton", "", Theme.Navy, runtime.Quit).Captioned("pause.quit").Place(new(0.5f, 0.5f), new(560, 150), new(0, -260));
-        BuildHostButtons(card, openAdTest);
+        BuildAdTestButton(card, openAdTest);
         _panel.SetActive(false);
         ShowSoundState();
     }
@@ -59,25 +57,16 @@ public sealed class PauseMenu : ITickingService, IFreezingService
 
     public void Close() => _panel.SetActive(false);
 
-    /// <summary>The small bottom row: more games and privacy (they hide outside domestic builds), the ad test screen between.</summary>
-    private void BuildHostButtons(Transform card, Action? openAdTest)
+    /// <summary>With developer keys on, a small button at the foot of the card opens the ad test screen.</summary>
+    private void BuildAdTestButton(Transform card, Action? openAdTest)
     {
-        MoreScript? more = null;
-        var moreButton = SmallButton(card, "MoreButton", "pause.more", () => more!.clickMore()).Place(new(0.5f, 0f), new(240, 110), new(-265, 110));
-        more = moreButton.AddComponent<MoreScript>();
-        YszcScripte? privacy = null;
-        var privacyButton = SmallButton(card, "PrivacyButton", "pause.privacy", () => privacy!.clickMore()).Place(new(0.5f, 0f), new(240, 110), new(265, 110));
-        privacy = privacyButton.AddComponent<YszcScripte>();
         if (openAdTest is null) return;
-        SmallButton(card, "AdTestButton", "pause.adtest", () =>
+        UiBuilder.Button(card, "AdTestButton", "", Theme.Navy, () =>
         {
             Close();
             openAdTest();
-        }).Place(new(0.5f, 0f), new(240, 110), new(0, 110));
+        }, Theme.SmallSize - 4f).Captioned("pause.adtest").Place(new(0.5f, 0f), new(300, 110), new(0, 110));
     }
-
-    private static GameObject SmallButton(Transform card, string name, string caption, Action click) =>
-        UiBuilder.Button(card, name, "", Theme.Navy, click, Theme.SmallSize - 4f).Captioned(caption);
 
     private void ToggleSound()
     {
