@@ -27,7 +27,7 @@ public sealed class AdTestScreen : IFreezingService
         _panel = UiBuilder.Image(canvas.Transform, "ADTestPanel", Theme.Overlay, raycastTarget: true).Stretch();
         // Hidden before the counter is wired, so the counter wakes with it on the first opening.
         _panel.SetActive(false);
-        var card = UiBuilder.Image(_panel.Transform, "Card", Theme.Card, SpriteFactory.RoundedRect(48)).Place(new(0.5f, 0.5f), new(980, 1500)).Transform;
+        var card = UiBuilder.Image(_panel.Transform, "Card", Theme.Card, SpriteFactory.RoundedRect(48)).Place(new(0.5f, 0.5f), new(980, 1400)).Transform;
         UiBuilder.Label(card, "Title", "", Theme.HeadingSize, Theme.Navy).Captioned("adtest.title").Place(new(0.5f, 1f), new(900, 120), new(0, -100));
         UiBuilder.Label(card, "ItemsLabel", "", Theme.BodySize, Theme.Navy).Captioned("adtest.items").Place(new(0.5f, 1f), new(300, 80), new(-90, -210));
         var count = UiBuilder.Label(card, "goodnum", "", Theme.BodySize, Theme.Pink).Place(new(0.5f, 1f), new(200, 80), new(130, -210));
@@ -50,14 +50,14 @@ public sealed class AdTestScreen : IFreezingService
         for (var i = 0; i < buttons.Length; i++)
         {
             var (name, caption, click) = buttons[i];
-            var offset = new Vector2(i % 2 == 0 ? -225 : 225, 390 - i / 2 * 160);
-            SmallButton(card, name, caption, Theme.Teal, click).Place(new(0.5f, 0.5f), new(430, 130), offset);
+            var offset = new Vector2(i % 2 == 0 ? -225 : 225, 360 - i / 2 * 160);
+            SmallButton(card, name, caption, Theme.Teal, click).Place(new(0.5f, 0.5f), new(440, 130), offset);
         }
 
         Ads? newAd = null;
-        var newAdButton = SmallButton(card, "NewAdButton", "adtest.newad", Theme.Pink, () => newAd!.Newads()).Place(new(0.5f, 0f), new(430, 130), new(-225, 130));
+        var newAdButton = SmallButton(card, "NewAdButton", "adtest.newad", Theme.Pink, () => newAd!.Newads()).Place(new(0.5f, 0.5f), new(440, 130), new(-225, -480));
         newAd = newAdButton.AddComponent<Ads>();
-        SmallButton(card, "CloseButton", "adtest.close", Theme.Navy, Close).Place(new(0.5f, 0f), new(430, 130), new(225, 130));
+        SmallButton(card, "CloseButton", "adtest.close", Theme.Navy, Close).Place(new(0.5f, 0.5f), new(440, 130), new(225, -480));
     }
 
     public bool IsOpen => _panel.ActiveSelf;
@@ -69,5 +69,5 @@ public sealed class AdTestScreen : IFreezingService
     public void Close() => _panel.SetActive(false);
 
     private static GameObject SmallButton(Transform parent, string name, string caption, Color color, Action click) =>
-        UiBuilder.Button(parent, name, "", color, click, Theme.SmallSize - 6f).Captioned(caption);
+        UiBuilder.Button(parent, name, "", color, click, Theme.SmallSize - 10f).Captioned(caption);
 }

@@ -57,7 +57,8 @@ public static class GameTexts
         ["pause.resume"] = new("RESUME", "继续"),
         ["pause.sound.on"] = new("SOUND: ON", "声音：开"),
         ["pause.sound.off"] = new("SOUND: OFF", "声音：关"),
-        ["pause.language"] = new("LANGUAGE: ENGLISH", "语言：中文"),
+        // The switch names the language it switches to, in that language's own words.
+        ["pause.language"] = new("中文", "ENGLISH"),
         ["pause.quit"] = new("QUIT", "退出"),
         ["host.button.more"] = new("MORE GAMES", "更多游戏"),
         ["host.button.privacy"] = new("PRIVACY", "隐私政策"),

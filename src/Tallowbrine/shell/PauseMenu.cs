@@ -29,7 +29,7 @@ public sealed class PauseMenu : ITickingService, IFreezingService
 
         _panel = UiBuilder.Image(canvas.Transform, "PausePanel", Theme.Overlay, raycastTarget: true).Stretch();
         var card = UiBuilder.Image(_panel.Transform, "Card", Theme.Card, SpriteFactory.RoundedRect(48))
-            .Place(new(0.5f, 0.5f), new(820, 1200)).Transform;
+            .Place(new(0.5f, 0.5f), new(820, 1060)).Transform;
         UiBuilder.Label(card, "Title", "", Theme.HeadingSize, Theme.Navy).Captioned("pause.title").Place(new(0.5f, 1f), new(760, 140), new(0, -110));
         UiBuilder.Button(card, "ResumeButton", "", Theme.Pink, Close).Captioned("pause.resume").Place(new(0.5f, 0.5f), new(560, 150), new(0, 280));
         var sound = UiBuilder.Button(card, "SoundButton", "", Theme.Teal, ToggleSound).Captioned("pause.sound.on").Place(new(0.5f, 0.5f), new(560, 150), new(0, 100));
@@ -65,7 +65,7 @@ public sealed class PauseMenu : ITickingService, IFreezingService
         {
             Close();
             openAdTest();
-        }, Theme.SmallSize - 4f).Captioned("pause.adtest").Place(new(0.5f, 0f), new(300, 110), new(0, 110));
+        }, Theme.SmallSize - 4f).Captioned("pause.adtest").Place(new(0.5f, 0f), new(300, 110), new(0, 95));
     }
 
     private void ToggleSound()

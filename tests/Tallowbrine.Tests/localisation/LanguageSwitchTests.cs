@@ -58,11 +58,11 @@ public sealed class LanguageSwitchTests : IDisposable
     {
         var host = Launch("zh");
         host.PressKey(Key.Escape);
-        Assert.Equal("语言：中文", Caption(host, "LanguageButton"));
+        Assert.Equal("ENGLISH", Caption(host, "LanguageButton"));
 
         host.Tap(host.Runtime.Find("LanguageButton")!);
 
-        Assert.Equal("LANGUAGE: ENGLISH", Caption(host, "LanguageButton"));
+        Assert.Equal("中文", Caption(host, "LanguageButton"));
         Assert.Equal("PAUSED", Caption(host, "PausePanel"));
         AssertAllCaptionsIn(host, GameLanguage.English);
 
