@@ -56,7 +56,7 @@ public static class GameLauncher
                 var adTest = new AdTestScreen(runtime);
                 runtime.Services.Add(adTest);
                 runtime.Services.Add(new PauseMenu(runtime, options.DevKeys ? adTest.Open : null));
-                if (options.AdTest) adTest.Open();
+                if (options.AdTest) adTest.OpenOnFirstLevel();
             },
         });
     }

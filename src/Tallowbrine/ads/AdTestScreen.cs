@@ -12,15 +12,18 @@ namespace Tallowbrine.ads;
 /// <c>--dev-keys</c>): one button per facade operation and the item counter. The game is frozen
 /// behind it; the test ads themselves show above it.
 /// </summary>
-public sealed class AdTestScreen : IFreezingService
+public sealed class AdTestScreen : IFreezingService, ITickingService
 {
     /// <summary>Above the pause menu, under the ad overlay and the host's pages.</summary>
     public const int SortOrder = 95;
 
+    private readonly GameRuntime _runtime;
     private readonly GameObject _panel;
+    private bool _openOnFirstLevel;
 
     public AdTestScreen(GameRuntime runtime)
     {
+        _runtime = runtime;
         var canvas = UiBuilder.Canvas(runtime, "ADTestScreen", SortOrder);
         canvas.GetComponent<Canvas>()!.LiveWhileFrozen = true;
         runtime.DontDestroyOnLoad(canvas);
@@ -65,6 +68,19 @@ public sealed class AdTestScreen : IFreezingService
     public bool FreezesGame => IsOpen;
 
     public void Open() => _panel.SetActive(true);
+
+    /// <summary>
+    /// Opens as soon as the first level has loaded: the screen freezes the game, so opened any
+    /// earlier it would keep the facade from ever starting its ad network.
+    /// </summary>
+    public void OpenOnFirstLevel() => _openOnFirstLevel = true;
+
+    public void Tick(float realDeltaSeconds)
+    {
+        if (!_openOnFirstLevel || _runtime.Scenes.Current < 1) return;
+        _openOnFirstLevel = false;
+        Open();
+    }
 
     public void Close() => _panel.SetActive(false);
 

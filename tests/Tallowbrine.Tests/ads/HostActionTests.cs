@@ -212,4 +212,22 @@ public class HostActionTests
         ADManager._instance!.enterVivoGameCenterSucccess();
         Assert.Contains("获得奖励", host.Runtime.Log.Lines);
     }
+
+    [Fact]
+    public void The_test_screen_asked_for_at_launch_opens_once_the_first_level_is_in_so_the_facade_has_started()
+    {
+        AdTestScreen screen = null!;
+        var host = new HeadlessHost(Tallowbrine.shell.GameScenes.All, new MemoryIntStore(), configure: runtime =>
+        {
+            runtime.Services.Add(screen = new AdTestScreen(runtime));
+            screen.OpenOnFirstLevel();
+        }).Start();
+        Assert.False(screen.IsOpen);
+
+        host.RunFrames(2);
+
+        Assert.True(screen.IsOpen);
+        Assert.Equal(1, host.Runtime.Scenes.Current);
+        Assert.Equal(3, ADManager._instance!.ggtype);
+    }
 }
