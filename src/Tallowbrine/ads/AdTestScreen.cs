@@ -30,7 +30,7 @@ public sealed class AdTestScreen : IFreezingService, ITickingService
         _panel = UiBuilder.Image(canvas.Transform, "ADTestPanel", Theme.Overlay, raycastTarget: true).Stretch();
         // Hidden before the counter is wired, so the counter wakes with it on the first opening.
         _panel.SetActive(false);
-        var card = UiBuilder.Image(_panel.Transform, "Card", Theme.Card, SpriteFactory.RoundedRect(48)).Place(new(0.5f, 0.5f), new(980, 1400)).Transform;
+        var card = UiBuilder.Image(_panel.Transform, "Card", Theme.Card, SpriteFactory.RoundedRect(48)).Place(new(0.5f, 0.5f), new(980, 1320), new(0, 40)).Transform;
         UiBuilder.Label(card, "Title", "", Theme.HeadingSize, Theme.Navy).Captioned("adtest.title").Place(new(0.5f, 1f), new(900, 120), new(0, -100));
         UiBuilder.Label(card, "ItemsLabel", "", Theme.BodySize, Theme.Navy).Captioned("adtest.items").Place(new(0.5f, 1f), new(300, 80), new(-90, -210));
         var count = UiBuilder.Label(card, "goodnum", "", Theme.BodySize, Theme.Pink).Place(new(0.5f, 1f), new(200, 80), new(130, -210));
@@ -53,14 +53,14 @@ public sealed class AdTestScreen : IFreezingService, ITickingService
         for (var i = 0; i < buttons.Length; i++)
         {
             var (name, caption, click) = buttons[i];
-            var offset = new Vector2(i % 2 == 0 ? -225 : 225, 360 - i / 2 * 160);
+            var offset = new Vector2(i % 2 == 0 ? -225 : 225, 330 - i / 2 * 160);
             SmallButton(card, name, caption, Theme.Teal, click).Place(new(0.5f, 0.5f), new(440, 130), offset);
         }
 
         Ads? newAd = null;
-        var newAdButton = SmallButton(card, "NewAdButton", "adtest.newad", Theme.Pink, () => newAd!.Newads()).Place(new(0.5f, 0.5f), new(440, 130), new(-225, -480));
+        var newAdButton = SmallButton(card, "NewAdButton", "adtest.newad", Theme.Pink, () => newAd!.Newads()).Place(new(0.5f, 0.5f), new(440, 130), new(-225, -510));
         newAd = newAdButton.AddComponent<Ads>();
-        SmallButton(card, "CloseButton", "adtest.close", Theme.Navy, Close).Place(new(0.5f, 0.5f), new(440, 130), new(225, -480));
+        SmallButton(card, "CloseButton", "adtest.close", Theme.Navy, Close).Place(new(0.5f, 0.5f), new(440, 130), new(225, -510));
     }
 
     public bool IsOpen => _panel.ActiveSelf;
