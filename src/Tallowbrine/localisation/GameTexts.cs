@@ -52,6 +52,8 @@ public static class GameTexts
         ["hud.lose.subtitle"] = new("Lives are used on retry", "每次重试会用掉一条命"),
         ["hud.lose.button"] = new("RETRY", "重试"),
         ["hud.placeholder"] = new("PLACEHOLDER\nGame {0} is not built yet", "占位关卡\n第 {0} 场尚未完成"),
+        ["hud.placeholder.win"] = new("WIN", "赢"),
+        ["hud.placeholder.lose"] = new("LOSE", "输"),
 
         ["pause.title"] = new("PAUSED", "已暂停"),
         ["pause.resume"] = new("RESUME", "继续"),

@@ -27,9 +27,9 @@ public static class PlaceholderLevel
             .Place(new(0.5f, 0.62f), new(900, 200));
         note.GetComponent<Text>()!.OutlineColor = Color.White;
         note.GetComponent<Text>()!.OutlineWidth = 3f;
-        UiBuilder.Button(ui.gameplaypanel.Transform, "WinButton", "WIN", Theme.Teal, () => End(ui, win: true))
+        UiBuilder.Button(ui.gameplaypanel.Transform, "WinButton", "", Theme.Teal, () => End(ui, win: true)).Captioned("hud.placeholder.win")
             .Place(new(0.5f, 0.3f), new(420, 150), new(-230, 0));
-        UiBuilder.Button(ui.gameplaypanel.Transform, "LoseButton", "LOSE", Theme.Red, () => End(ui, win: false))
+        UiBuilder.Button(ui.gameplaypanel.Transform, "LoseButton", "", Theme.Red, () => End(ui, win: false)).Captioned("hud.placeholder.lose")
             .Place(new(0.5f, 0.3f), new(420, 150), new(230, 0));
     }
 
