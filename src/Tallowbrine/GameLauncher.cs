@@ -20,6 +20,7 @@ public static class GameLauncher
     public static int Run(GameOptions options)
     {
         if (options.RewriteManifests is { } projectDir) return ManifestRewriteCommand.Run(projectDir, Console.Out, Console.Error);
+        if (options.LanguageTable is { } tableFile) return LanguageTableCommand.Run(tableFile, Console.Out, Console.Error);
         if (options.Simulate is { } level) return RunSimulation(options, level);
         var log = new Log();
         var directory = IntStore.DefaultDirectory(options.DataDir);
@@ -64,7 +65,10 @@ public static class GameLauncher
             Configure = runtime =>
             {
                 AdHosting.Install(runtime, adScheduler, options.Language);
-                runtime.Services.Add(new PauseMenu(runtime));
+                var adTest = new AdTestScreen(runtime);
+                runtime.Services.Add(adTest);
+                runtime.Services.Add(new PauseMenu(runtime, options.DevKeys ? adTest.Open : null));
+                if (options.AdTest) adTest.OpenOnFirstLevel();
             },
         });
     }

@@ -19,6 +19,11 @@ public sealed record GameOptions
     public int? Simulate { get; init; }
     public string? Bot { get; init; }
     public string? RewriteManifests { get; init; }
+
+    /// <summary>Set by <c>--language-table</c>: the file to collect the scenes' texts into.</summary>
+    public string? LanguageTable { get; init; }
+    public bool AdTest { get; init; }
+    public bool DevKeys { get; init; }
     public bool Help { get; init; }
     public bool ReportFrameTimes { get; init; }
 
@@ -41,6 +46,11 @@ public sealed record GameOptions
                                  the bot plays the game in the window
           --rewrite-manifests DIR  write the build identifiers into DIR's Android manifests
                                  (on its own: it does not start the game)
+          --language-table [FILE]  collect every scene's texts as translation table rows into
+                                 FILE (default: E:/languageconfig.txt, off Windows
+                                 ./languageconfig.txt) and exit (on its own)
+          --ad-test              open the ad test screen over the game
+          --dev-keys             developer entries in the pause menu (the ad test screen)
           --frame-times          log frame-time percentiles when the window closes
           --help                 show this help
         """;
@@ -60,6 +70,8 @@ public sealed record GameOptions
                 if (string.IsNullOrWhiteSpace(args[i + 1])) throw new FormatException($"{arg} needs a value, not an empty one");
                 return args[++i];
             }
+            string? OptionalValue() =>
+                i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
             try
             {
                 var name = arg == "-h" ? "--help" : arg;
@@ -79,6 +91,9 @@ public sealed record GameOptions
                     "--simulate" => options with { Simulate = Integer(arg, Value(), 0, 6) },
                     "--bot" => options with { Bot = Value() },
                     "--rewrite-manifests" => options with { RewriteManifests = Value() },
+                    "--language-table" => options with { LanguageTable = OptionalValue() ?? tools.FileManager.DefaultFile },
+                    "--ad-test" => options with { AdTest = true },
+                    "--dev-keys" => options with { DevKeys = true },
                     "--frame-times" => options with { ReportFrameTimes = true },
                     "--help" => options with { Help = true },
                     _ => throw new FormatException($"unknown option '{arg}'"),
@@ -91,6 +106,7 @@ public sealed record GameOptions
         }
         if (options.Help) return (options, null);
         var problem = (options.RewriteManifests is not null && given.Count > 1 ? "--rewrite-manifests does not start the game and takes no other option" : null)
+            ?? (options.LanguageTable is not null && given.Count > 1 ? "--language-table does not start the game and takes no other option" : null)
             ?? (options.Simulate is not null ? CheckSimulation(given) : null)
             ?? options.Check();
         return problem is null ? (options, null) : (null, problem);
@@ -112,6 +128,7 @@ public sealed record GameOptions
         if (Bot is not null && Demo) return "--bot plays the game's levels, not the --demo scene";
         if (Bot is not null && Simulate is null && Headless) return "--bot plays in the window or with --simulate, not with --headless";
         if (Bot is not null && !KnownBots().Contains(Bot)) return $"there is no bot '{Bot}' (there are: {string.Join(", ", KnownBots())})";
+        if (AdTest && Headless) return "--ad-test needs the window; drop --headless";
         return null;
     }
 

@@ -15,7 +15,9 @@ public class CommandLineTests
     [InlineData("--seed", "1.5")]
     [InlineData("--bot", "careful", "--headless", "--seconds", "1")]
     [InlineData("--seconds", "-1", "--headless")]
+    [InlineData("--ad-test", "--headless", "--seconds", "1")]
     [InlineData("--frobnicate")]
+    [InlineData("--language-table", "--seed", "2")]
     [InlineData("stray")]
     [InlineData("--demo", "--simulate", "0")]
     [InlineData("--simulate", "0", "--level", "3")]
@@ -80,6 +82,16 @@ public class CommandLineTests
             Level = 3, ResetProgress = true, DataDir = "d", Seed = -4, Language = "zh", ScreenshotPath = "s.png", ScreenshotAfter = 2.5f,
         }, options);
     }
+
+    [Theory]
+    [InlineData(new[] { "--language-table", "rows.txt" }, "rows.txt")]
+    [InlineData(new[] { "--language-table" }, "E:/languageconfig.txt")]
+    public void The_language_table_file_is_optional_and_defaults_to_the_tools_own(string[] args, string file) =>
+        Assert.Equal(file, Parse(args).LanguageTable);
+
+    [Fact]
+    public void The_developer_switches_are_read() =>
+        Assert.Equal(new GameOptions { AdTest = true, DevKeys = true }, Parse("--ad-test", "--dev-keys"));
 
     [Fact]
     public void Level_on_a_first_launch_survives_the_first_run_defaults_and_reset_progress_forgets_it()

@@ -1,4 +1,5 @@
 using Tallowbrine.Engine.Core;
+using Tallowbrine.localisation;
 
 namespace Tallowbrine.ads;
 
@@ -20,7 +21,7 @@ public sealed partial class ADManager
         Log.Info("==onVideoComplete==");
         if (action is not null) action();
         else adcallback?.onVideoComplete(ADIndex);
-        androidToast(isGuoNei ? "成功获得奖励" : "Reward for success");
+        Toast("toast.reward");
     }
 
     [Receiver]
@@ -29,7 +30,7 @@ public sealed partial class ADManager
         Log.Info("==onVideoFailed==");
         adcallback?.onVideoFailed(ADIndex);
         falsecb?.Invoke();
-        androidToast(isGuoNei ? "暂时无广告" : "No advertising for the time being");
+        Toast("toast.noad");
     }
 
     [Receiver]
@@ -38,7 +39,7 @@ public sealed partial class ADManager
         Log.Info("==onVideoClose==");
         adcallback?.onVideoClose(ADIndex);
         falsecb?.Invoke();
-        androidToast(isGuoNei ? "未观看完整视频无法获得奖励" : "No reward for not watching full video");
+        Toast("toast.notwatched");
     }
 
     [Receiver]
@@ -46,7 +47,7 @@ public sealed partial class ADManager
     {
         Log.Info("==onVideoShow==");
         adcallback?.onVideoShow(ADIndex);
-        androidToast(isGuoNei ? "观看完整视频可获得奖励" : "Watch the full video for a reward");
+        Toast("toast.watch");
     }
 
     [Receiver]
@@ -58,4 +59,7 @@ public sealed partial class ADManager
         Log.Info("==velkExitGame==");
         exitcb?.Invoke();
     }
+
+    /// <summary>The host's toasts are in Chinese in domestic mode and in English otherwise.</summary>
+    private void Toast(string id) => androidToast(GameTexts.Get(id, isGuoNei ? GameLanguage.Chinese : GameLanguage.English));
 }

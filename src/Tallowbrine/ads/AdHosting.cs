@@ -15,7 +15,9 @@ public static class AdHosting
         AdNetworkSettings? network = null, int ggType = DesktopHostSettings.DefaultGgType)
     {
         var languageCode = HostLanguage.Resolve(language, HostLanguage.SystemLocale(Environment.GetEnvironmentVariable));
-        return DesktopPlatform.Install(runtime, scheduler, network ?? new AdNetworkSettings(),
+        var platform = DesktopPlatform.Install(runtime, scheduler, network ?? new AdNetworkSettings(),
             new DesktopHostSettings(ADManager.HostActivityClass, ADManager.ObjectName, ADManager.HostMessages, ADManager.GameCentreAccepted, ggType, languageCode));
+        HostPageCaptions.Attach(platform.Overlay.Root.Transform);
+        return platform;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Rendering;
 using Tallowbrine.Engine.UI;
+using Tallowbrine.localisation;
 using Tallowbrine.shell;
 
 namespace Tallowbrine.ads;
@@ -21,8 +22,8 @@ public static class AdScene
         var root = runtime.CreateObject(ADManager.ObjectName);
         var canvas = UiBuilder.Canvas(runtime, "Canvas", LogoSortOrder, root.Transform);
         var logo = UiBuilder.Image(canvas.Transform, "Image", Theme.Navy, raycastTarget: true).Stretch();
-        UiBuilder.Label(logo.Transform, "Title", "TALLOWBRINE", Theme.TitleSize, Theme.Gold).Place(new(0.5f, 0.52f), new(1000, 200));
-        UiBuilder.Label(logo.Transform, "Maker", "fernquill", Theme.BodySize, Theme.Cream).Place(new(0.5f, 0.45f), new(1000, 100));
+        UiBuilder.Label(logo.Transform, "Title", "", Theme.TitleSize, Theme.Gold).Captioned("start.title").Place(new(0.5f, 0.52f), new(1000, 200));
+        UiBuilder.Label(logo.Transform, "Maker", "", Theme.BodySize, Theme.Cream).Captioned("start.maker").Place(new(0.5f, 0.45f), new(1000, 100));
 
         var test = UiBuilder.Group(canvas.Transform, "ADTest").Transform;
         Placeholder(test, "InsertTest", new(900, 1400));

@@ -1,6 +1,7 @@
 using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Rendering;
 using Tallowbrine.Engine.UI;
+using Tallowbrine.localisation;
 
 namespace Tallowbrine.shell;
 
@@ -26,8 +27,8 @@ public static class Hud
 
         BuildLives(runtime, canvas.Transform);
         ui.startpanel = BuildStartPanel(canvas.Transform, level, () => onStart(ui), progress);
-        ui.winpanel = BuildEndPanel(canvas.Transform, "winpanel", "YOU MADE IT", "On to the next stall", Theme.Teal, "NEXT", ui.nextlvl);
-        ui.losepanel = BuildEndPanel(canvas.Transform, "losepanel", "OUT!", "A retry costs one life", Theme.Red, "RETRY", ui.btn_retry);
+        ui.winpanel = BuildEndPanel(canvas.Transform, "winpanel", "hud.win", Theme.Teal, "NextButton", ui.nextlvl);
+        ui.losepanel = BuildEndPanel(canvas.Transform, "losepanel", "hud.lose", Theme.Red, "RetryButton", ui.btn_retry);
 
         ui.wineffet = UiBuilder.Image(canvas.Transform, "wineffet", Theme.Lantern.WithAlpha(0.9f), SpriteFactory.Ring(256, 18))
             .Place(new(0.5f, 0.62f), new(520, 520));
@@ -59,33 +60,34 @@ public static class Hud
         foreach (var info in LevelInfo.All)
         {
             var levelCard = UiBuilder.Group(card.Transform, $"Level{info.Index + 1}Card");
-            UiBuilder.Label(levelCard.Transform, "Number", $"STALL {info.Index + 1} OF 7", Theme.SmallSize, Theme.Coral)
+            UiBuilder.Label(levelCard.Transform, "Number", "", Theme.SmallSize, Theme.Coral).Captioned("hud.number", info.Index + 1)
                 .Place(new(0.5f, 1f), new(820, 70), new(0, -75));
-            UiBuilder.Label(levelCard.Transform, "Title", info.Title, Theme.TitleCardSize, Theme.Navy)
+            UiBuilder.Label(levelCard.Transform, "Title", "", Theme.TitleCardSize, Theme.Navy).Captioned(info.TitleId)
                 .Place(new(0.5f, 1f), new(860, 110), new(0, -170));
             levelCard.SetActive(false);
             progress.LevelsContenu.Add(levelCard);
         }
 
-        UiBuilder.Label(card.Transform, "Instruction", level.Instruction, Theme.BodySize, Theme.Navy.WithAlpha(0.85f))
+        UiBuilder.Label(card.Transform, "Instruction", "", Theme.BodySize, Theme.Navy.WithAlpha(0.85f)).Captioned(level.InstructionId)
             .Place(new(0.5f, 0.5f), new(820, 160), new(0, 10));
-        UiBuilder.Button(card.Transform, "StartButton", "START", Theme.Coral, onStart, Theme.HeadingSize)
+        UiBuilder.Button(card.Transform, "StartButton", "", Theme.Coral, onStart, Theme.HeadingSize).Captioned("hud.start")
             .Place(new(0.5f, 0f), new(560, 170), new(0, 150));
         return panel;
     }
 
-    private static GameObject BuildEndPanel(Transform canvas, string name, string title, string subtitle, Color accent, string buttonCaption, Action onClick)
+    /// <summary>An end panel; its captions are <paramref name="captions"/>.title, .subtitle and .button.</summary>
+    private static GameObject BuildEndPanel(Transform canvas, string name, string captions, Color accent, string buttonName, Action onClick)
     {
         var panel = UiBuilder.Image(canvas, name, Theme.Overlay, raycastTarget: true).Stretch();
         var card = UiBuilder.Image(panel.Transform, "Card", Theme.Card, Theme.PanelShape)
             .Place(new(0.5f, 0.5f), new(900, 640));
         var banner = UiBuilder.Image(card.Transform, "Banner", accent, Theme.BannerShape)
             .Place(new(0.5f, 1f), new(760, 170), new(0, 0));
-        UiBuilder.Label(banner.Transform, "Title", title, Theme.HeadingSize, Color.White).Stretch()
+        UiBuilder.Label(banner.Transform, "Title", "", Theme.HeadingSize, Color.White).Stretch().Captioned(captions + ".title")
             .GetComponent<Text>()!.ShadowColor = Theme.TextShadow;
-        UiBuilder.Label(card.Transform, "Subtitle", subtitle, Theme.BodySize, Theme.Navy.WithAlpha(0.8f))
+        UiBuilder.Label(card.Transform, "Subtitle", "", Theme.BodySize, Theme.Navy.WithAlpha(0.8f)).Captioned(captions + ".subtitle")
             .Place(new(0.5f, 0.5f), new(820, 120), new(0, 30));
-        UiBuilder.Button(card.Transform, buttonCaption == "NEXT" ? "NextButton" : "RetryButton", buttonCaption, accent, onClick, Theme.HeadingSize)
+        UiBuilder.Button(card.Transform, buttonName, "", accent, onClick, Theme.HeadingSize).Captioned(captions + ".button")
             .Place(new(0.5f, 0f), new(520, 160), new(0, 130));
         panel.SetActive(false);
         return panel;

@@ -1,18 +1,22 @@
+using Tallowbrine.localisation;
+
 namespace Tallowbrine.shell;
 
-/// <summary>The seven levels in play order: index, title and the one-line instruction on the start panel.</summary>
-public sealed record LevelInfo(int Index, string Title, string Instruction)
+/// <summary>The seven levels in play order: index, and the ids of the title and the one-line instruction on the start panel.</summary>
+public sealed record LevelInfo(int Index)
 {
-    public static readonly IReadOnlyList<LevelInfo> All =
-    [
-        new(0, "Red Light, Green Light", "Move on green, freeze on red"),
-        new(1, "Kick Arena", "Dodge the crowds, kick back, and still be standing when time runs out"),
-        new(2, "Tug of War", "Tap to keep the arrow on the mark"),
-        new(3, "Glass Bridge", "Remember the safe panes, then jump"),
-        new(4, "Candy Carving", "Hold to carve; let go before the needle shakes too long"),
-        new(5, "Marbles", "Tap to throw your marbles into the hole"),
-        new(6, "Final Run", "Tap to run, swipe to steer"),
-    ];
+    public const int Count = 7;
+
+    public static readonly IReadOnlyList<LevelInfo> All = [.. Enumerable.Range(0, Count).Select(index => new LevelInfo(index))];
+
+    public string TitleId => GameTexts.LevelTitleId(Index);
+
+    public string InstructionId => GameTexts.LevelInstructionId(Index);
+
+    /// <summary>The English title: names the level's scene, whatever language the run shows.</summary>
+    public string Title => GameTexts.Get(TitleId, GameLanguage.English);
+
+    public string Instruction => GameTexts.Get(InstructionId, GameLanguage.English);
 
     public int SceneNumber => Index + 1;
 }

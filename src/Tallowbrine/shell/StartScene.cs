@@ -1,14 +1,20 @@
 using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.UI;
+using Tallowbrine.localisation;
 
 namespace Tallowbrine.shell;
 
 /// <summary>Scene 0: the long-lived objects, then straight on to the stored level.</summary>
 public static class StartScene
 {
+    /// <summary>The splash over the first level's first moments; the layers around the game add their lines to it.</summary>
+    public const string CoverName = "LoadingCover";
+
     /// <param name="buildServices">Adds the long-lived objects of the layers around the game (the ads).</param>
     public static void Build(GameRuntime runtime, Action<GameRuntime> buildServices)
     {
+        // Before anything that shows text: it knows the run's language.
+        runtime.CreateObject("LanguageManager").AddComponent<LanguageManager>();
         // The progress store must exist before the launcher reads the level through it.
         runtime.CreateObject("gamemanager").AddComponent<gamemanager>();
         BuildSoundTable(runtime);
@@ -31,9 +37,9 @@ public static class StartScene
     {
         var canvas = UiBuilder.Canvas(runtime, "LoadingCanvas", sortOrder: 50);
         runtime.DontDestroyOnLoad(canvas);
-        var cover = UiBuilder.Image(canvas.Transform, "LoadingCover", Theme.Navy, raycastTarget: true).Stretch();
-        UiBuilder.Label(cover.Transform, "Title", "TALLOWBRINE", Theme.TitleSize, Theme.Gold).Place(new(0.5f, 0.55f), new(1000, 200));
-        UiBuilder.Label(cover.Transform, "Subtitle", "seven stalls · one seaside fair", Theme.BodySize, Theme.Cream).Place(new(0.5f, 0.47f), new(1000, 100));
+        var cover = UiBuilder.Image(canvas.Transform, CoverName, Theme.Navy, raycastTarget: true).Stretch();
+        UiBuilder.Label(cover.Transform, "Title", "", Theme.TitleSize, Theme.Gold).Captioned("start.title").Place(new(0.5f, 0.55f), new(1000, 200));
+        UiBuilder.Label(cover.Transform, "Subtitle", "", Theme.BodySize, Theme.Cream).Captioned("start.tagline").Place(new(0.5f, 0.47f), new(1000, 100));
         cover.AddComponent<loadingEnable>();
     }
 }

@@ -13,6 +13,7 @@ internal sealed class FacadeRecorder : IAndroidHost, IAndroidActivity, ADCallbac
     public List<string> Events { get; } = new();
     public HashSet<string> HostClasses { get; } = new();
     public int GgType { get; init; }
+    public int LanguageCode { get; init; }
 
     /// <summary>The facade scenes over this recorder as the host, with no ad network; one frame run.</summary>
     public static (HeadlessHost Host, FacadeRecorder Recorder) Launch(Action<ADManager>? setUp = null, int hostGgType = 3)
@@ -31,7 +32,12 @@ internal sealed class FacadeRecorder : IAndroidHost, IAndroidActivity, ADCallbac
 
     public IAndroidActivity CurrentActivity() => this;
 
-    public int CallInt(string methodName) => methodName == "getGGtype" ? GgType : 0;
+    public int CallInt(string methodName) => methodName switch
+    {
+        "getGGtype" => GgType,
+        "getLanguageType" => LanguageCode,
+        _ => 0,
+    };
 
     public void Dispose() { }
 

@@ -7,10 +7,10 @@ namespace Tallowbrine.Tests.shell;
 
 public class PauseMenuTests
 {
-    private static (HeadlessHost Host, PauseMenu Menu) Launch()
+    private static (HeadlessHost Host, PauseMenu Menu) Launch(Action? openAdTest = null)
     {
         PauseMenu? menu = null;
-        var host = new HeadlessHost(GameScenes.All, new MemoryIntStore(), 1, configure: rt => rt.Services.Add(menu = new PauseMenu(rt))).Start();
+        var host = new HeadlessHost(GameScenes.All, new MemoryIntStore(), 1, configure: rt => rt.Services.Add(menu = new PauseMenu(rt, openAdTest))).Start();
         host.RunSeconds(2.5f);
         return (host, menu!);
     }
@@ -59,5 +59,22 @@ public class PauseMenuTests
         host.PressKey(Key.Escape);
         host.Tap(host.Object("QuitButton"));
         Assert.True(host.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void The_ad_test_screen_is_offered_only_with_developer_keys_and_the_overseas_start_panel_hides_more_games_and_privacy()
+    {
+        var (host, _) = Launch();
+        Assert.False(host.Runtime.Objects.Single(o => o.Name == "MoreButton").ActiveSelf);
+        Assert.False(host.Runtime.Objects.Single(o => o.Name == "PrivacyButton").ActiveSelf);
+        host.PressKey(Key.Escape);
+        Assert.Null(host.Runtime.Find("AdTestButton"));
+
+        var opened = 0;
+        var (devHost, devMenu) = Launch(() => opened++);
+        devHost.PressKey(Key.Escape);
+        devHost.Tap(devHost.Object("AdTestButton"));
+        Assert.Equal(1, opened);
+        Assert.False(devMenu.IsOpen);
     }
 }
