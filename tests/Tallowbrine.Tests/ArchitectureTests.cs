@@ -6,7 +6,7 @@ using static ArchUnitNET.Fluent.ArchRuleDefinition;
 
 namespace Tallowbrine.Tests;
 
-/// <summary>Dependencies run one way: levels and the layers around them stand on the shell and the cast, never the reverse.</summary>
+/// <summary>Dependencies run one way: the languages at the bottom, then the shell, the cast, and the levels and the layers around them on top.</summary>
 public class ArchitectureTests
 {
     private static readonly Architecture Game = new ArchLoader().LoadAssemblies(typeof(gamemanager).Assembly).Build();
@@ -28,6 +28,9 @@ public class ArchitectureTests
     [InlineData("Tallowbrine.ads", "Tallowbrine.levels")]
     [InlineData("Tallowbrine.cast", "Tallowbrine.levels")]
     [InlineData("Tallowbrine.shell", "Tallowbrine.cast")]
+    [InlineData("Tallowbrine.localisation", "Tallowbrine.shell")]
+    [InlineData("Tallowbrine.localisation", "Tallowbrine.levels")]
+    [InlineData("Tallowbrine.localisation", "Tallowbrine.ads")]
     public void A_folder_does_not_reach_into_the_ones_built_on_it(string folder, string forbidden)
     {
         Types().That().ResideInNamespaceOrBelow(folder)
