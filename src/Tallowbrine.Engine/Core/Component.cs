@@ -68,10 +68,6 @@ public abstract class Component
     /// <summary>Starts a timed routine owned by this component; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator<Wait> steps) => Runtime.Scheduler.Start(this, steps);
 
-    public void StopRoutine(Routine routine) => routine.Stop();
-
-    public void StopAllRoutines() => Runtime.Scheduler.StopAll(this);
-
     /// <summary>Calls an action after a delay of scaled time; cancelled when this object is destroyed.</summary>
     public DelayedCall Invoke(Action action, float delaySeconds) => Runtime.Scheduler.Invoke(this, action, delaySeconds);
 

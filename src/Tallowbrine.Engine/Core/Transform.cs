@@ -146,8 +146,6 @@ public sealed class Transform
         Rotation = Euler.LookRotation(Vector3.Normalize(direction), Vector3.UnitY);
     }
 
-    public void Translate(Vector3 worldDelta) => Position += worldDelta;
-
     public Transform GetChild(int index) => _children[index];
 
     /// <summary>Finds a descendant by a slash-separated path of names, e.g. "Canvas/ADTest".</summary>

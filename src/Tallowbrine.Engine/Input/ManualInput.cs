@@ -12,7 +12,6 @@ public sealed class ManualInput : IInputSource
 
     public void HoldKey(Key key) => _held.Add(key);
     public void ReleaseKey(Key key) => _held.Remove(key);
-    public bool IsHeld(Key key) => _held.Contains(key);
 
     public void MovePointer(Vector2 screenPosition) => PointerPosition = screenPosition;
 

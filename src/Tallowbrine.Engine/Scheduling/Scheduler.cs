@@ -116,7 +116,6 @@ public sealed class Scheduler
     {
         Wait.SecondsWait { Unscaled: true } => _time.UnscaledTime + DueTolerance >= routine.ResumeAt,
         Wait.SecondsWait => _time.Time + DueTolerance >= routine.ResumeAt,
-        Wait.UntilWait until => _lifecycle.Guard(routine.Owner, until.Condition),
         _ => true,
     };
 

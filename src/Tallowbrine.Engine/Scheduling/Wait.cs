@@ -12,19 +12,11 @@ public abstract class Wait
     /// <summary>Resume once this many seconds of real (unscaled) time have passed.</summary>
     public static Wait Realtime(float seconds) => new SecondsWait(seconds, unscaled: true);
 
-    /// <summary>Resume on the first frame in which the condition holds.</summary>
-    public static Wait Until(Func<bool> condition) => new UntilWait(condition);
-
     internal sealed class NextFrameWait : Wait;
 
     internal sealed class SecondsWait(float seconds, bool unscaled) : Wait
     {
         public float Duration { get; } = seconds;
         public bool Unscaled { get; } = unscaled;
-    }
-
-    internal sealed class UntilWait(Func<bool> condition) : Wait
-    {
-        public Func<bool> Condition { get; } = condition;
     }
 }

@@ -34,7 +34,6 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public void AddListener(Action handler) => _onClick.Add(handler);
 
-    public void RemoveAllListeners() => _onClick.Clear();
 
     /// <summary>Colour multiplier a renderer applies for the current state (colour-tint transition).</summary>
     public float Tint => Transition != ButtonTransition.ColorTint ? 1f : !Interactable ? 0.6f : IsPressed ? 0.8f : 1f;
