@@ -20,6 +20,8 @@ public static class DemoScene
 
     public static void Build(GameRuntime runtime)
     {
+        // Before anything that shows text: it knows the run's language (--lang).
+        runtime.CreateObject("LanguageManager").AddComponent<LanguageManager>();
         SceneKit.MainCamera(runtime, new Vector3(0, 7f, -7.5f), new Vector3(34, 0, 0), background: Theme.DuskSky);
         SceneKit.Sun(runtime, new Vector3(50, -35, 0));
 
