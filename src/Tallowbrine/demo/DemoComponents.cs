@@ -5,6 +5,7 @@ using Tallowbrine.Engine.Effects;
 using Tallowbrine.Engine.Mathematics;
 using Tallowbrine.Engine.Tweening;
 using Tallowbrine.Engine.UI;
+using Tallowbrine.localisation;
 
 namespace Tallowbrine.demo;
 
@@ -19,7 +20,8 @@ public sealed class ClipCycler : Component
 
     public const float SecondsPerState = 2.5f;
 
-    public Text? Label;
+    /// <summary>The "clip: …" caption; its one place is the clip playing.</summary>
+    public Caption? Label;
     private int _index = -1;
     private float _left;
 
@@ -30,7 +32,9 @@ public sealed class ClipCycler : Component
         _left = SecondsPerState;
         _index = (_index + 1) % States.Length;
         GetComponent<Animator>()!.Play(States[_index], 0f);
-        if (Label is not null) Label.Value = $"clip: {States[_index]}";
+        if (Label is null) return;
+        Label.args = [States[_index]];
+        Label.Refresh();
     }
 }
 

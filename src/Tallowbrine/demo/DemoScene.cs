@@ -5,6 +5,7 @@ using Tallowbrine.Engine.Physics;
 using Tallowbrine.Engine.Rendering;
 using Tallowbrine.Engine.UI;
 using Tallowbrine.cast;
+using Tallowbrine.localisation;
 using Tallowbrine.shell;
 
 namespace Tallowbrine.demo;
@@ -19,6 +20,8 @@ public static class DemoScene
 
     public static void Build(GameRuntime runtime)
     {
+        // Before anything that shows text: it knows the run's language (--lang).
+        runtime.CreateObject("LanguageManager").AddComponent<LanguageManager>();
         SceneKit.MainCamera(runtime, new Vector3(0, 7f, -7.5f), new Vector3(34, 0, 0), background: Theme.DuskSky);
         SceneKit.Sun(runtime, new Vector3(50, -35, 0));
 
@@ -72,24 +75,24 @@ public static class DemoScene
         cube.AddComponent<TweenLoop>();
     }
 
-    private static Text BuildUi(GameRuntime runtime, out VirtualJoystick joystick)
+    private static Caption BuildUi(GameRuntime runtime, out VirtualJoystick joystick)
     {
         var canvas = UiBuilder.Canvas(runtime);
         var banner = UiBuilder.Image(canvas.Transform, "Banner", Theme.Pill, Theme.BannerShape)
             .Place(new(0.5f, 1f), new(900, 150), new(0, -120));
-        UiBuilder.Label(banner.Transform, "Title", "ENGINE DEMO", Theme.HeadingSize, Color.White).Stretch();
+        UiBuilder.Label(banner.Transform, "Title", "", Theme.HeadingSize, Color.White).Stretch().Captioned("demo.title");
         var clip = UiBuilder.Image(canvas.Transform, "ClipPill", Theme.Card, Theme.PillShape)
             .Place(new(0.5f, 1f), new(620, 110), new(0, -270));
-        var label = UiBuilder.Label(clip.Transform, "ClipName", "", Theme.BodySize, Theme.Navy).Stretch().GetComponent<Text>()!;
+        var label = UiBuilder.Label(clip.Transform, "ClipName", "", Theme.BodySize, Theme.Navy).Stretch().Captioned("demo.clip", "").CaptionOf();
 
         var pad = UiBuilder.Image(canvas.Transform, "JoystickPanel", Color.Clear, raycastTarget: true).Place(new(0.5f, 0f), new(1080, 760), new(0, 380));
         joystick = pad.AddComponent<VirtualJoystick>();
-        UiBuilder.Label(canvas.Transform, "Hint", "drag here or use the arrow keys", Theme.SmallSize, Theme.Navy.WithAlpha(0.8f))
+        UiBuilder.Label(canvas.Transform, "Hint", "", Theme.SmallSize, Theme.Navy.WithAlpha(0.8f)).Captioned("demo.hint")
             .Place(new(0.5f, 0f), new(1000, 80), new(0, 90));
         return label;
     }
 
-    private static void BuildClipShowcase(GameRuntime runtime, Text label)
+    private static void BuildClipShowcase(GameRuntime runtime, Caption label)
     {
         var dancer = runtime.CreateObject("ClipDancer");
         dancer.Transform.Position = new Vector3(0f, 0f, 5f);

@@ -12,7 +12,8 @@ public sealed record GameText(string English, string Chinese)
 
 /// <summary>
 /// Every text the game itself shows, by id, in English and Chinese: the start scene, the level
-/// cards, the HUD panels, the pause menu, the ad test screen, the host's pages and its toasts.
+/// cards, the HUD panels, each level's own labels and buttons, the pause menu, the ad test screen,
+/// the host's pages and its toasts.
 /// (Catalogue texts swapped by the language manager live in <see cref="LanguageConfig"/>.)
 /// </summary>
 public static class GameTexts
@@ -51,6 +52,27 @@ public static class GameTexts
         ["hud.lose.title"] = new("OUT!", "出局！"),
         ["hud.lose.subtitle"] = new("A retry costs one life", "重试一次用掉一条命"),
         ["hud.lose.button"] = new("RETRY", "重试"),
+
+        ["redlight.green"] = new("GREEN LIGHT", "绿灯"),
+        ["redlight.red"] = new("RED LIGHT", "红灯"),
+        ["redlight.song"] = new("SONG", "歌声"),
+        ["redlight.hint"] = new("drag to run  ·  arrow keys", "拖动奔跑  ·  方向键"),
+        ["arena.hint"] = new("drag to move  ·  KICK when close", "拖动移动  ·  靠近了就踢"),
+        ["arena.kick"] = new("KICK", "踢"),
+        ["glass.hint"] = new("Tap a glowing pane, then the finish", "点一块发光的玻璃，再点终点"),
+        ["glass.reveal"] = new("WATCH THE SAFE PANES", "看清安全的玻璃"),
+        ["candy.choose.title"] = new("CANDY CARVING", "糖饼雕刻"),
+        ["candy.choose"] = new("Tap a box to choose your shape", "点一个盒子，选出你的图案"),
+        ["marbles.throw"] = new("THROW", "投掷"),
+        ["marbles.straight"] = new("STRAIGHT", "正中"),
+        ["marbles.left"] = new("LEFT", "偏左"),
+        ["marbles.right"] = new("RIGHT", "偏右"),
+        ["marbles.hint"] = new("stop the marker in the middle to throw straight", "让指针停在正中，弹珠就会直直飞出"),
+        ["final.banner"] = new("BEAT THE STRONGMAN", "打败大力士"),
+        ["final.kick"] = new("KICK!", "踢！"),
+        ["demo.title"] = new("ENGINE DEMO", "引擎演示"),
+        ["demo.hint"] = new("drag here or use the arrow keys", "在这里拖动，或用方向键"),
+        ["demo.clip"] = new("clip: {0}", "动作：{0}"),
 
         ["pause.title"] = new("PAUSED", "已暂停"),
         ["pause.resume"] = new("RESUME", "继续"),

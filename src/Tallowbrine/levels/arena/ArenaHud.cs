@@ -3,6 +3,7 @@ using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Input;
 using Tallowbrine.Engine.Rendering;
 using Tallowbrine.Engine.UI;
+using Tallowbrine.localisation;
 using Tallowbrine.shell;
 
 namespace Tallowbrine.levels.arena;
@@ -24,14 +25,15 @@ internal static class ArenaHud
         rect.SizeDelta = Vector2.Zero;
         var hint = UiBuilder.Image(area.Transform, "Hint", Theme.Navy.WithAlpha(0.55f), SpriteFactory.RoundedRect(36))
             .Place(new(0.5f, 0f), new(720, 76), new(-60, 80));
-        UiBuilder.Label(hint.Transform, "Text", "drag to move  ·  KICK when close", Theme.SmallSize, Color.White).Stretch();
+        UiBuilder.Label(hint.Transform, "Text", "", Theme.SmallSize, Color.White).Stretch().Captioned("arena.hint");
         return area.AddComponent<VirtualJoystick>();
     }
 
     /// <summary>Made after the joystick area, so a press on it kicks instead of moving.</summary>
     public static void BuildKickButton(UiManager ui, lvl2playerctr fighter)
     {
-        var button = UiBuilder.Button(ui.gameplaypanel.Transform, KickButtonName, "KICK", Theme.Pink, fighter.kicking, Theme.HeadingSize * 0.8f)
+        var button = UiBuilder.Button(ui.gameplaypanel.Transform, KickButtonName, "", Theme.Pink, fighter.kicking, Theme.HeadingSize * 0.8f)
+            .Captioned("arena.kick")
             .Place(new(1f, 0f), new(260, 260), new(-190, 330));
         button.GetComponent<Image>()!.Sprite = SpriteFactory.Circle(256);
         button.AddComponent<KickKey>().Fighter = fighter;

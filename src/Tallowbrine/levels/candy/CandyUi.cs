@@ -1,6 +1,7 @@
 using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Rendering;
 using Tallowbrine.Engine.UI;
+using Tallowbrine.localisation;
 using Tallowbrine.shell;
 
 namespace Tallowbrine.levels.candy;
@@ -41,16 +42,17 @@ public sealed class CandyUi
 
         var message = UiBuilder.Image(canvas, "txt_choose_case", Theme.Navy.WithAlpha(0.8f), SpriteFactory.RoundedRect(40))
             .Place(new(0.5f, 1f), new(860, 230), new(0, -300));
-        UiBuilder.Label(message.Transform, "Title", level.Title.ToUpperInvariant(), Theme.SmallSize, Theme.Yellow)
+        UiBuilder.Label(message.Transform, "Title", "", Theme.SmallSize, Theme.Yellow).Captioned("candy.choose.title")
             .Place(new(0.5f, 1f), new(820, 70), new(0, -50));
-        UiBuilder.Label(message.Transform, "Text", "Tap a box to choose your shape", Theme.BodySize, Color.White)
+        UiBuilder.Label(message.Transform, "Text", "", Theme.BodySize, Color.White).Captioned("candy.choose")
             .Place(new(0.5f, 0f), new(820, 120), new(0, 75));
 
         var guide = UiBuilder.Image(hud.gameplaypanel.Transform, "guide", Theme.Navy.WithAlpha(0.8f), SpriteFactory.RoundedRect(40))
             .Place(new(0.5f, 0f), new(900, 150), new(0, 400));
-        UiBuilder.Label(guide.Transform, "Text", level.Instruction, Theme.SmallSize, Color.White).Stretch();
+        UiBuilder.Label(guide.Transform, "Text", "", Theme.SmallSize, Color.White).Stretch().Captioned(level.InstructionId);
         CandyUi? ui = null;
-        var start = UiBuilder.Button(hud.gameplaypanel.Transform, "StartButton", "START", Theme.Pink, () => ui!.OnStart(), Theme.HeadingSize)
+        var start = UiBuilder.Button(hud.gameplaypanel.Transform, "StartButton", "", Theme.Pink, () => ui!.OnStart(), Theme.HeadingSize)
+            .Captioned("hud.start")
             .Place(new(0.5f, 0f), new(560, 170), new(0, 180));
         ui = new CandyUi(hud, message, guide, start);
         return ui;

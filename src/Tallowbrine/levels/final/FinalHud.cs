@@ -1,5 +1,6 @@
 using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.UI;
+using Tallowbrine.localisation;
 using Tallowbrine.shell;
 
 namespace Tallowbrine.levels.final;
@@ -16,8 +17,8 @@ internal static class FinalHud
         var panel = UiBuilder.Group(hud.GameObject.Transform, "fightpanel");
         var banner = UiBuilder.Image(panel.Transform, "FightBanner", Theme.Navy.WithAlpha(0.8f), SpriteFactory.RoundedRect(40))
             .Place(new(0.5f, 1f), new(860, 130), new(0, -270));
-        UiBuilder.Label(banner.Transform, "Text", "BEAT THE STRONGMAN", Theme.BodySize, Theme.Yellow).Stretch();
-        UiBuilder.Button(panel.Transform, "KickButton", "KICK!", Theme.Pink, kick, Theme.TitleSize)
+        UiBuilder.Label(banner.Transform, "Text", "", Theme.BodySize, Theme.Yellow).Stretch().Captioned("final.banner");
+        UiBuilder.Button(panel.Transform, "KickButton", "", Theme.Pink, kick, Theme.TitleSize).Captioned("final.kick")
             .Place(new(0.5f, 0f), new(620, 240), new(0, 260));
         panel.SetActive(false);
         return panel;

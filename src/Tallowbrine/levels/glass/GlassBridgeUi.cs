@@ -1,6 +1,7 @@
 using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Rendering;
 using Tallowbrine.Engine.UI;
+using Tallowbrine.localisation;
 using Tallowbrine.shell;
 
 namespace Tallowbrine.levels.glass;
@@ -24,11 +25,11 @@ public sealed record GlassBridgeUi(UiManager Manager, Level_4_Ui StartHandler, G
 
         var hint = UiBuilder.Image(hud.gameplaypanel.Transform, "HintPill", Theme.Pill, Theme.PillShape)
             .Place(new(0.5f, 0f), new(860, 110), new(0, 130));
-        UiBuilder.Label(hint.Transform, "Hint", "Tap a glowing pane, then the finish", Theme.SmallSize, Color.White).Stretch();
+        UiBuilder.Label(hint.Transform, "Hint", "", Theme.SmallSize, Color.White).Stretch().Captioned("glass.hint");
 
         var banner = UiBuilder.Image(hud.GameObject.Transform, "RevealBanner", Theme.Pill, Theme.BannerShape)
             .Place(new(0.5f, 1f), new(900, 130), new(0, -270));
-        UiBuilder.Label(banner.Transform, "Text", "WATCH THE SAFE PANES", Theme.BodySize, Theme.Lantern).Stretch();
+        UiBuilder.Label(banner.Transform, "Text", "", Theme.BodySize, Theme.Lantern).Stretch().Captioned("glass.reveal");
         return new GlassBridgeUi(hud, handler, banner);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Rendering;
 using Tallowbrine.Engine.UI;
+using Tallowbrine.localisation;
 using Tallowbrine.shell;
 
 namespace Tallowbrine.levels.marbles;
@@ -23,7 +24,7 @@ internal static class MarblesHud
         var panel = ui.gameplaypanel.Transform;
         var icons = BuildIcons(panel);
         var bar = BuildBar(panel);
-        UiBuilder.Button(panel, ThrowButton, "THROW", Theme.Pink, bar.multicoins, Theme.HeadingSize)
+        UiBuilder.Button(panel, ThrowButton, "", Theme.Pink, bar.multicoins, Theme.HeadingSize).Captioned("marbles.throw")
             .Place(new(0.5f, 0f), new(560, 170), new(0, 190));
         return icons;
     }
@@ -63,11 +64,11 @@ internal static class MarblesHud
         var zoneWidth = barpwr.StraightTo - barpwr.StraightFrom;
         UiBuilder.Image(fill.Transform, "StraightZone", Theme.Teal.WithAlpha(0.85f))
             .Place(new(0f, 0.5f), new(zoneWidth, BarHeight), new((barpwr.StraightFrom + barpwr.StraightTo) / 2f, 0));
-        UiBuilder.Label(frame.Transform, "StraightLabel", "STRAIGHT", Theme.SmallSize, Theme.Teal)
+        UiBuilder.Label(frame.Transform, "StraightLabel", "", Theme.SmallSize, Theme.Teal).Captioned("marbles.straight")
             .Place(new(0.5f, 1f), new(400, 56), new(0, 34)).GetComponent<Text>()!.OutlineColor = Theme.Navy;
-        foreach (var (name, caption, x) in new[] { ("LeftLabel", "LEFT", 0.12f), ("RightLabel", "RIGHT", 0.88f) })
+        foreach (var (name, captionId, x) in new[] { ("LeftLabel", "marbles.left", 0.12f), ("RightLabel", "marbles.right", 0.88f) })
         {
-            UiBuilder.Label(frame.Transform, name, caption, Theme.SmallSize * 0.8f, Color.White)
+            UiBuilder.Label(frame.Transform, name, "", Theme.SmallSize * 0.8f, Color.White).Captioned(captionId)
                 .Place(new(x, 1f), new(220, 50), new(0, 30));
         }
 
@@ -76,7 +77,7 @@ internal static class MarblesHud
         UiBuilder.Image(indicator.Transform, "Needle", Theme.Cream, SpriteFactory.RoundedRect(8))
             .Place(new(0.5f, 0.5f), new(14, BarHeight + 32));
 
-        UiBuilder.Label(panel, "ThrowHint", "stop the marker in the middle to throw straight", Theme.SmallSize * 0.8f, Color.White)
+        UiBuilder.Label(panel, "ThrowHint", "", Theme.SmallSize * 0.8f, Color.White).Captioned("marbles.hint")
             .Place(new(0.5f, 0f), new(900, 60), new(0, 640)).GetComponent<Text>()!.ShadowColor = new Color(0, 0, 0, 0.5f);
 
         var bar = fill.AddComponent<barpwr>();

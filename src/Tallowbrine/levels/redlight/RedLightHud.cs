@@ -3,6 +3,7 @@ using System.Numerics;
 using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Rendering;
 using Tallowbrine.Engine.UI;
+using Tallowbrine.localisation;
 using Tallowbrine.shell;
 
 namespace Tallowbrine.levels.redlight;
@@ -22,9 +23,9 @@ internal static class RedLightHud
     {
         var panel = ui.gameplaypanel.Transform;
         BuildSongBar(ui, panel);
-        ui.green = Banner(panel, "green", "GREEN LIGHT", Theme.Green);
+        ui.green = Banner(panel, "green", "redlight.green", Theme.Green);
         ui.green.AddComponent<FlashBanner>();
-        var red = Banner(panel, "RedLightBanner", "RED LIGHT", Theme.Red);
+        var red = Banner(panel, "RedLightBanner", "redlight.red", Theme.Red);
         red.SetActive(false);
         UiBuilder.Group(panel, "Signals").AddComponent<WatchBanner>().Banner = red;
 
@@ -43,15 +44,15 @@ internal static class RedLightHud
         var fill = ui.red.GetComponent<Image>()!;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
-        UiBuilder.Label(frame.Transform, "SongLabel", "SONG", Theme.SmallSize, Color.White)
+        UiBuilder.Label(frame.Transform, "SongLabel", "", Theme.SmallSize, Color.White).Captioned("redlight.song")
             .Place(new(0.5f, 0.5f), BarSize);
     }
 
-    private static GameObject Banner(Transform panel, string name, string caption, Color color)
+    private static GameObject Banner(Transform panel, string name, string captionId, Color color)
     {
         var banner = UiBuilder.Image(panel, name, color, Theme.BannerShape)
             .Place(new(0.5f, 1f), BarSize + new Vector2(24, 64), SongBarOffset);
-        var label = UiBuilder.Label(banner.Transform, "Text", caption, Theme.HeadingSize, Color.White).Stretch().GetComponent<Text>()!;
+        var label = UiBuilder.Label(banner.Transform, "Text", "", Theme.HeadingSize, Color.White).Stretch().Captioned(captionId).GetComponent<Text>()!;
         label.ShadowColor = Theme.TextShadow;
         return banner;
     }
@@ -76,7 +77,7 @@ internal static class RedLightHud
         rect.SizeDelta = Vector2.Zero;
         var hint = UiBuilder.Image(area.Transform, "Hint", Theme.Pill, Theme.PillShape)
             .Place(new(0.5f, 0f), new(620, 76), new(0, 80));
-        UiBuilder.Label(hint.Transform, "Text", "drag to run  ·  arrow keys", Theme.SmallSize, Color.White).Stretch();
+        UiBuilder.Label(hint.Transform, "Text", "", Theme.SmallSize, Color.White).Stretch().Captioned("redlight.hint");
         var joystick = area.AddComponent<VirtualJoystick>();
         var hider = area.AddComponent<HintUntilMoved>();
         hider.Joystick = joystick;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Rendering;
 using Tallowbrine.Engine.UI;
+using Tallowbrine.localisation;
 using Tallowbrine.shell;
 
 namespace Tallowbrine.levels.tug;
@@ -46,7 +47,7 @@ public sealed record TugGauge(UiManager Hud, GameObject PanelArrow)
         start.panel_arrow = panel;
         var card = UiBuilder.Image(panel.Transform, "GaugeCard", Theme.Navy.WithAlpha(0.82f), SpriteFactory.RoundedRect(44))
             .Place(new(0.5f, 0f), new(900, 330), new(0, 350));
-        UiBuilder.Label(card.Transform, "Instruction", LevelInfo.All[2].Instruction, Theme.SmallSize, Color.White)
+        UiBuilder.Label(card.Transform, "Instruction", "", Theme.SmallSize, Color.White).Captioned(LevelInfo.All[2].InstructionId)
             .Place(new(0.5f, 1f), new(860, 80), new(0, -60));
 
         var bar = UiBuilder.Group(card.Transform, "Bar").Place(new(0.5f, 0.5f), new(2f * BarHalf, BarHeight), new(0, -30)).Rect();
