@@ -16,7 +16,5 @@ public sealed record LevelInfo(int Index)
     /// <summary>The English title: names the level's scene, whatever language the run shows.</summary>
     public string Title => GameTexts.Get(TitleId, GameLanguage.English);
 
-    public string Instruction => GameTexts.Get(InstructionId, GameLanguage.English);
-
     public int SceneNumber => Index + 1;
 }
