@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tallowbrine.cast;
 using Tallowbrine.Engine.Core;
-using Tallowbrine.Engine.Effects;
 using Tallowbrine.Engine.Navigation;
 using Tallowbrine.Engine.Physics;
 using Tallowbrine.Engine.Rendering;
@@ -79,7 +78,8 @@ public static class ArenaScene
         var fighter = BuildPlayer(runtime, joystick);
         ArenaHud.BuildKickButton(ui, fighter);
         BuildFighters(runtime);
-        ReplaceEffects(runtime, ui, camera.Transform);
+        HudEffects.UseHitBurst(runtime, ui);
+        HudEffects.UseWinFountain(runtime, ui, camera.Transform, new Vector3(0f, -3.5f, 7f));
     }
 
     private static lvl2playerctr BuildPlayer(GameRuntime runtime, VirtualJoystick joystick)
@@ -145,25 +145,5 @@ public static class ArenaScene
         var box = fighter.AddComponent<BoxCollider>();
         box.Center = BodyCenter;
         box.Size = BodySize;
-    }
-
-    /// <summary>The knock-out burst is a template under an inactive holder; the win is a golden fountain with confetti before the camera.</summary>
-    private static void ReplaceEffects(GameRuntime runtime, UiManager ui, Transform camera)
-    {
-        var templates = runtime.CreateObject("Templates");
-        templates.SetActive(false);
-        var blood = runtime.CreateObject("bloodeefect", templates.Transform);
-        blood.AddComponent<ParticleEffect>().Settings = FairEffects.HitBurst;
-        runtime.Destroy(ui.bloodeefect);
-        ui.bloodeefect = blood;
-
-        var win = runtime.CreateObject("wineffet", camera);
-        win.Transform.LocalPosition = new Vector3(0f, -3.5f, 7f);
-        win.AddComponent<ParticleEffect>().Settings = FairEffects.WinFountain;
-        var confetti = runtime.CreateObject("Confetti", win.Transform);
-        confetti.AddComponent<ParticleEffect>().Settings = FairEffects.Confetti;
-        win.SetActive(false);
-        runtime.Destroy(ui.wineffet);
-        ui.wineffet = win;
     }
 }

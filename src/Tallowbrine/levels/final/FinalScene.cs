@@ -71,7 +71,7 @@ public static class FinalScene
         BuildPlayer(runtime, boss.Transform, hud);
         camera.GameObject.AddComponent<endcamfollow>().speed = CameraSpeed;
         boss.AddComponent<enemfight>();
-        BuildWinEffect(runtime, hud, camera.Transform);
+        HudEffects.UseWinFountain(runtime, hud, camera.Transform, new Vector3(0f, -1.6f, 6f));
     }
 
     private static void BuildPlayer(GameRuntime runtime, Transform boss, UiManager hud)
@@ -150,18 +150,6 @@ public static class FinalScene
         var trigger = finish.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(14f, 3f, 0.6f);
-    }
-
-    /// <summary>A golden fountain with confetti in front of the camera, as in every level's win.</summary>
-    private static void BuildWinEffect(GameRuntime runtime, UiManager hud, Transform camera)
-    {
-        var win = runtime.CreateObject("wineffet", camera);
-        win.Transform.LocalPosition = new Vector3(0f, -1.6f, 6f);
-        win.AddComponent<ParticleEffect>().Settings = FairEffects.WinFountain;
-        runtime.CreateObject("Confetti", win.Transform).AddComponent<ParticleEffect>().Settings = FairEffects.Confetti;
-        win.SetActive(false);
-        runtime.Destroy(hud.wineffet);
-        hud.wineffet = win;
     }
 
     private static Transform Marker(GameRuntime runtime, string name, Vector3 position)

@@ -67,7 +67,7 @@ public static class MarblesScene
         marbles.mrbl = MarbleTemplate(runtime, templates.Transform, DustTemplate(runtime, templates.Transform));
         marbles.mrbimg = icons;
         camera.GameObject.AddComponent<lvl5cammove>();
-        ReplaceWinEffect(runtime, ui);
+        HudEffects.UseWinFountain(runtime, ui, null, HolePoint + new Vector3(0f, 0.05f, 0f), confettiAbove: 1.6f);
     }
 
     /// <summary>The trigger that wins: the pit of the hole up to a little below the yard's surface, so a marble must dip in.</summary>
@@ -117,19 +117,5 @@ public static class MarblesScene
         var dust = runtime.CreateObject("LandingDust", templates);
         dust.AddComponent<ParticleEffect>().Settings = FairEffects.Dust;
         return dust;
-    }
-
-    /// <summary>The win: a golden fountain and confetti out of the hole, where the camera has followed the marble.</summary>
-    private static void ReplaceWinEffect(GameRuntime runtime, UiManager ui)
-    {
-        var win = runtime.CreateObject("wineffet");
-        win.Transform.Position = HolePoint + new Vector3(0f, 0.05f, 0f);
-        win.AddComponent<ParticleEffect>().Settings = FairEffects.WinFountain;
-        var confetti = runtime.CreateObject("Confetti", win.Transform);
-        confetti.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
-        confetti.AddComponent<ParticleEffect>().Settings = FairEffects.Confetti;
-        win.SetActive(false);
-        runtime.Destroy(ui.wineffet);
-        ui.wineffet = win;
     }
 }

@@ -63,7 +63,8 @@ public static class RedLightScene
         BuildPlayer(runtime, joystick);
         BuildContestants(runtime);
         BuildGuards(runtime);
-        ReplaceEffects(runtime, ui, camera.Transform);
+        HudEffects.UseHitBurst(runtime, ui);
+        HudEffects.UseWinFountain(runtime, ui, camera.Transform, new Vector3(0f, -3.5f, 7f));
     }
 
     private static void BuildDoll(GameRuntime runtime)
@@ -143,28 +144,5 @@ public static class RedLightScene
         var box = character.AddComponent<BoxCollider>();
         box.Center = BodyCenter;
         box.Size = BodySize;
-    }
-
-    /// <summary>
-    /// The shot's hit burst is a template under an inactive holder, so that only its copies play;
-    /// the win effect is a golden fountain with confetti in front of the camera.
-    /// </summary>
-    private static void ReplaceEffects(GameRuntime runtime, UiManager ui, Transform camera)
-    {
-        var templates = runtime.CreateObject("Templates");
-        templates.SetActive(false);
-        var blood = runtime.CreateObject("bloodeefect", templates.Transform);
-        blood.AddComponent<ParticleEffect>().Settings = FairEffects.HitBurst;
-        runtime.Destroy(ui.bloodeefect);
-        ui.bloodeefect = blood;
-
-        var win = runtime.CreateObject("wineffet", camera);
-        win.Transform.LocalPosition = new Vector3(0f, -3.5f, 7f);
-        win.AddComponent<ParticleEffect>().Settings = FairEffects.WinFountain;
-        var confetti = runtime.CreateObject("Confetti", win.Transform);
-        confetti.AddComponent<ParticleEffect>().Settings = FairEffects.Confetti;
-        win.SetActive(false);
-        runtime.Destroy(ui.wineffet);
-        ui.wineffet = win;
     }
 }
