@@ -27,6 +27,14 @@ public static class WindowHost
             log.Error(problem);
             return 1;
         }
+        // raylib's InitWindow does not stop when GLFW cannot connect: it calls into OpenGL regardless
+        // and the process dies. So connect first, and stay connected while the window is open.
+        using var display = OperatingSystem.IsLinux() ? XConnection.Open() : null;
+        if (OperatingSystem.IsLinux() && display is null)
+        {
+            log.Error(XConnection.Unreachable());
+            return 1;
+        }
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;

@@ -73,6 +73,25 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_display_whose_server_is_not_running_ends_the_game_with_a_message_not_a_crash()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = Directory.CreateTempSubdirectory("tallowbrine-cli-").FullName;
+        try
+        {
+            // No X server listens on so high a display number.
+            var run = GameProcess.RunCommand(["env", "DISPLAY=:65535", "WAYLAND_DISPLAY=", .. GameProcess.Command("--data-dir", dir)]);
+
+            Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}: {run.Output}{run.Errors}");
+            Assert.Contains("error: the X display :65535 could not be opened", run.Output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Every_option_is_read()
     {
         var (options, error) = GameOptions.Parse(["--level", "3", "--reset-progress", "--data-dir", "d", "--seed", "-4", "--lang", "zh", "--screenshot", "s.png", "--after", "2.5"]);
