@@ -102,6 +102,7 @@ internal static class Conversion
         table[(int)Key.Escape] = KeyboardKey.Escape;
         table[(int)Key.Backspace] = KeyboardKey.Backspace;
         table[(int)Key.Tab] = KeyboardKey.Tab;
+        table[(int)Key.Shift] = KeyboardKey.LeftShift;
         table[(int)Key.Left] = KeyboardKey.Left;
         table[(int)Key.Right] = KeyboardKey.Right;
         table[(int)Key.Up] = KeyboardKey.Up;

@@ -70,9 +70,10 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         _voicesMuted = system.Muted;
     }
 
-    /// <summary>Once a frame: follows the mute switch and restarts looping sources that reached their end.</summary>
+    /// <summary>Once a frame: follows the mute switch and the volume, and restarts looping sources that reached their end.</summary>
     public void Update()
     {
+        Rl.SetMasterVolume(_system?.Volume ?? 1f);
         var muteChanged = Muted != _voicesMuted;
         _voicesMuted = Muted;
         foreach (var (source, voice) in _voices)

@@ -59,7 +59,7 @@ internal sealed class WindowSession : IDisposable
             Screen = _viewport.Size,
         });
         _audio?.Attach(_runtime.Audio);
-        _runtime.Services.Add(new HapticFeedback(_runtime));
+        _runtime.Services.Add(new HapticFeedback(_runtime, Rumble));
         options.Configure?.Invoke(_runtime);
     }
 
@@ -121,7 +121,9 @@ internal sealed class WindowSession : IDisposable
 
     private void FollowWindow()
     {
-        if (Rl.IsKeyPressed(KeyboardKey.F11)) Rl.ToggleBorderlessWindowed();
+        var window = _runtime.Window;
+        if (Rl.IsKeyPressed(KeyboardKey.F11)) window.Fullscreen = !window.Fullscreen;
+        if (window.Fullscreen != Rl.IsWindowState(ConfigFlags.BorderlessWindowMode)) Rl.ToggleBorderlessWindowed();
         var viewport = GameViewport.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight());
         if (viewport != _viewport)
         {
@@ -133,6 +135,15 @@ internal sealed class WindowSession : IDisposable
         if (frameRate == _targetFrameRate) return;
         Rl.SetTargetFPS(frameRate);
         _targetFrameRate = frameRate;
+    }
+
+    /// <summary>A pattern's shake strength drives both motors of the first gamepad for the pattern's length.</summary>
+    private static void Rumble(ShakePattern pattern)
+    {
+        const float MotorPerAmplitude = 8f;
+        if (!Rl.IsGamepadAvailable(0)) return;
+        var motor = Math.Clamp(pattern.Amplitude * MotorPerAmplitude, 0f, 1f);
+        Rl.SetGamepadVibration(0, motor, motor, pattern.Seconds);
     }
 
     private void FollowFocus() => _runtime.SetApplicationPaused(!Rl.IsWindowFocused() || Rl.IsWindowMinimized());

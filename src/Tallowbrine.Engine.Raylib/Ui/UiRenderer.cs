@@ -37,6 +37,7 @@ internal sealed class UiRenderer(TextureCache textures, TextRenderer texts)
             {
                 case EngineImage { Enabled: true } image:
                     DrawImage(image, viewport);
+                    DrawFocusRing(image, viewport);
                     break;
                 case EngineText { Enabled: true } text when gameObject.GetComponent<RectTransform>() is { } rect:
                     texts.Draw(text, Conversion.CanvasToWindow(rect.ScaledRect, viewport), viewport.CanvasScale);
@@ -83,6 +84,16 @@ internal sealed class UiRenderer(TextureCache textures, TextRenderer texts)
                 else Draw(texture, source, target, color);
                 break;
         }
+    }
+
+    /// <summary>A lantern-yellow ring just outside the button the keys' focus is on.</summary>
+    private static void DrawFocusRing(EngineImage image, GameViewport viewport)
+    {
+        if (image.GameObject.GetComponent<Button>() is not { HasFocus: true } || image.GameObject.GetComponent<RectTransform>() is not { } rect) return;
+        var target = Conversion.CanvasToWindow(rect.ScaledRect, viewport);
+        var gap = 14f * viewport.CanvasScale;
+        var ring = new Rectangle(target.X - gap, target.Y - gap, target.Width + 2f * gap, target.Height + 2f * gap);
+        Rl.DrawRectangleRoundedLinesEx(ring, 0.35f, 12, 9f * viewport.CanvasScale, new RlColor(255, 214, 90, 255));
     }
 
     /// <summary>A button tints the image it drives (its target, or the image beside it).</summary>

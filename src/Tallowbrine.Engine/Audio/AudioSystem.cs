@@ -26,6 +26,15 @@ public sealed class AudioSystem(IAudioBackend backend)
     /// <summary>Mutes output without changing logical state (the pause menu's sound switch).</summary>
     public bool Muted { get; set; }
 
+    /// <summary>The master volume, 0 to 1, over every source (the pause menu's volume setting).</summary>
+    public float Volume
+    {
+        get => _volume;
+        set => _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    private float _volume = 1f;
+
     public IAudioBackend Backend => backend;
 
     internal void Play(AudioSource source)

@@ -8,7 +8,7 @@ public sealed partial class GameRuntime
     public long FrozenFrames { get; private set; }
 
     /// <summary>
-    /// One frame, in the order the game logic relies on: input, UI pointer events, fixed steps (each
+    /// One frame, in the order the game logic relies on: input, UI key and pointer events, fixed steps (each
     /// followed by the physics step and its messages), starts, frame updates, delayed calls and
     /// routines, tweens, late updates, audio, drawing, then the end of the frame (destroys, a requested
     /// scene load, the store made durable). While a host service freezes the game (a full-screen
@@ -23,12 +23,14 @@ public sealed partial class GameRuntime
         {
             FrozenFrames++;
             Input.Sample(_inputSource);
+            Ui.ProcessKeys(frozen: true);
             Ui.ProcessPointer(frozen: true);
             draw?.Invoke();
             return;
         }
         Time.BeginFrame(deltaSeconds);
         Input.Sample(_inputSource);
+        Ui.ProcessKeys(frozen: false);
         Ui.ProcessPointer(frozen: false);
 
         StartPendingComponents();

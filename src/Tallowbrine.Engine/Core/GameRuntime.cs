@@ -84,6 +84,9 @@ public sealed partial class GameRuntime
     public PhysicsWorld Physics { get; }
     public TweenRunner Tweens { get; }
     public UiSystem Ui { get; }
+
+    /// <summary>The window the game asks for (full screen or not).</summary>
+    public WindowMode Window { get; } = new();
     public ScreenSize Screen { get; set; }
 
     /// <summary>Services a host offers beyond the engine's own (ads, host bridge, haptics), by type.</summary>

@@ -6,11 +6,12 @@ namespace Tallowbrine.Engine.Haptics;
 /// <summary>
 /// Success and failure feedback patterns, offered by the host as a runtime service
 /// (<c>runtime.Services.Get&lt;HapticFeedback&gt;()</c>). The desktop has no vibration motor, so a pattern
-/// becomes a short decaying shake of the main camera's picture and a console line. Calls return at once.
-/// The options say how a phone may deliver a pattern; the desktop has neither a vibration motor nor
-/// controller rumble, so they change nothing here.
+/// becomes a short decaying shake of the main camera's picture, a console line, and a rumble of a
+/// connected gamepad when the host gives one. Calls return at once. The options say how a phone may
+/// deliver a pattern; they change nothing here.
 /// </summary>
-public sealed class HapticFeedback(GameRuntime runtime)
+/// <param name="rumble">The host's gamepad rumble, given the pattern; null where there is none.</param>
+public sealed class HapticFeedback(GameRuntime runtime, Action<ShakePattern>? rumble = null)
 {
     public static readonly ShakePattern SuccessPattern = new(Amplitude: 0.04f, Seconds: 0.2f, Frequency: 28f);
     public static readonly ShakePattern FailurePattern = new(Amplitude: 0.1f, Seconds: 0.3f, Frequency: 18f);
@@ -22,6 +23,7 @@ public sealed class HapticFeedback(GameRuntime runtime)
     private void Deliver(string name, ShakePattern pattern)
     {
         runtime.Log.Info($"haptic: {name}");
+        rumble?.Invoke(pattern);
         var camera = Camera.Main(runtime);
         if (camera is null) return;
         var shake = camera.GetComponent<CameraShake>() ?? camera.GameObject.AddComponent<CameraShake>();

@@ -30,10 +30,12 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public Sprite? DisabledSprite { get; set; }
     public bool IsPressed { get; private set; }
 
+    /// <summary>The keys' focus is on this button; the renderer rings it.</summary>
+    public bool HasFocus { get; internal set; }
+
     public IReadOnlyList<Action> OnClick => _onClick;
 
     public void AddListener(Action handler) => _onClick.Add(handler);
-
 
     /// <summary>Colour multiplier a renderer applies for the current state (colour-tint transition).</summary>
     public float Tint => Transition != ButtonTransition.ColorTint ? 1f : !Interactable ? 0.6f : IsPressed ? 0.8f : 1f;

@@ -6,15 +6,27 @@ namespace Tallowbrine.Engine.UI;
 /// <summary>
 /// Routes the primary pointer to UI handlers: a press goes to the topmost raycast target under it
 /// (and up its parents to the first handler); a release over the pressed click handler is a click.
+/// Keys and the gamepad reach buttons through <see cref="ButtonFocus"/>.
 /// </summary>
-public sealed class UiSystem(GameRuntime runtime)
+public sealed class UiSystem
 {
+    private readonly GameRuntime _runtime;
+    private readonly ButtonFocus _focus;
     private GameObject? _pressTarget;
     private GameObject? _clickTarget;
     private GameObject? _dragTarget;
 
+    public UiSystem(GameRuntime runtime)
+    {
+        _runtime = runtime;
+        _focus = new ButtonFocus(runtime, this);
+    }
+
+    /// <summary>The button the keys have moved the focus to, while it is shown; otherwise null.</summary>
+    public Button? FocusedButton => _focus.Focused;
+
     /// <summary>Canvas units per screen pixel.</summary>
-    public float CanvasScale => Canvas.ReferenceResolution.X / Math.Max(1, runtime.Screen.Width);
+    public float CanvasScale => Canvas.ReferenceResolution.X / Math.Max(1, _runtime.Screen.Width);
 
     public Vector2 ScreenToCanvas(Vector2 screen) => screen * CanvasScale;
 
@@ -23,9 +35,11 @@ public sealed class UiSystem(GameRuntime runtime)
     /// <summary>True when the pointer was pressed on a UI element this frame.</summary>
     public bool PressedOnUi { get; private set; }
 
+    internal void ProcessKeys(bool frozen) => _focus.Process(frozen);
+
     internal void ProcessPointer(bool frozen)
     {
-        var input = runtime.Input;
+        var input = _runtime.Input;
         var e = new PointerEvent(ScreenToCanvas(input.PointerPosition), input.PointerPosition);
         PressedOnUi = false;
         if (input.PointerDown)
@@ -75,7 +89,7 @@ public sealed class UiSystem(GameRuntime runtime)
 
     /// <summary>Active canvases, lowest sort order first (drawn first, so under the others).</summary>
     public IReadOnlyList<Canvas> CanvasesInDrawOrder() =>
-        runtime.FindObjectsOfType<Canvas>().OrderBy(c => c.SortOrder).ToList();
+        _runtime.FindObjectsOfType<Canvas>().OrderBy(c => c.SortOrder).ToList();
 
     /// <summary>The screen point (pixels, bottom-left origin) at the centre of a UI object.</summary>
     public Vector2 ScreenCenterOf(GameObject uiObject)
@@ -84,7 +98,7 @@ public sealed class UiSystem(GameRuntime runtime)
         return CanvasToScreen(rect.ScaledRect.Center);
     }
 
-    private static GameObject? FindHandler<T>(GameObject? start) where T : class
+    internal static GameObject? FindHandler<T>(GameObject? start) where T : class
     {
         for (var t = start?.Transform; t is not null; t = t.Parent)
         {
@@ -98,7 +112,7 @@ public sealed class UiSystem(GameRuntime runtime)
         if (target is null || !target.IsAlive) return;
         foreach (var component in target.Components.ToArray())
         {
-            if (component is T handler && component.IsActiveAndEnabled) runtime.Lifecycle.Guard(component, () => action(handler), "pointer");
+            if (component is T handler && component.IsActiveAndEnabled) _runtime.Lifecycle.Guard(component, () => action(handler), "pointer");
         }
     }
 }

@@ -10,8 +10,8 @@ namespace Tallowbrine.Engine.UI;
 /// on the panel brings the joystick up under the finger; dragging moves the knob up to
 /// <see cref="Radius"/> away and gives <see cref="Horizontal"/> and <see cref="Vertical"/> in
 /// −1…1 in proportion, kept within the unit circle; releasing hides it and gives 0. The arrow keys
-/// push it fully in their directions too (a diagonal has length 1); both sources add up,
-/// within the unit circle. A joystick that is not shown gives 0.
+/// push it fully in their directions too (a diagonal has length 1), and a gamepad's left stick in
+/// proportion; the sources add up, within the unit circle. A joystick that is not shown gives 0.
 /// </summary>
 public sealed class VirtualJoystick : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
@@ -83,13 +83,13 @@ public sealed class VirtualJoystick : Component, IPointerDownHandler, IDragHandl
         if (Background is not null && Background.GameObject.IsAlive) Background.GameObject.SetActive(shown);
     }
 
-    // Arrow keys only: the letter keys belong to the game's own shortcuts (A resets all progress).
+    // Arrow keys and the stick only: the letter keys belong to the game's own shortcuts (A resets all progress).
     private Vector2 KeyAxes()
     {
         var input = Input;
         var x = (input.GetKey(Key.Right) ? 1f : 0f) - (input.GetKey(Key.Left) ? 1f : 0f);
         var y = (input.GetKey(Key.Up) ? 1f : 0f) - (input.GetKey(Key.Down) ? 1f : 0f);
-        return ClampToUnit(new Vector2(x, y));
+        return ClampToUnit(new Vector2(x, y)) + input.LeftStick;
     }
 
     private static Vector2 ClampToUnit(Vector2 v)
