@@ -64,7 +64,8 @@ public static class GameLauncher
             BarColor = Theme.Bars,
             Configure = runtime =>
             {
-                AdHosting.Install(runtime, adScheduler, options.Language);
+                if (options.DevKeys) runtime.Services.Add(new DeveloperKeys());
+                AdHosting.Install(runtime, adScheduler, options.Language ?? GameSettings.LanguageCode(store));
                 var adTest = new AdTestScreen(runtime);
                 runtime.Services.Add(adTest);
                 runtime.Services.Add(new PauseMenu(runtime, options.DevKeys ? adTest.Open : null));
@@ -96,8 +97,9 @@ public static class GameLauncher
         using var adScheduler = new ManualAdScheduler();
         var host = new HeadlessHost(ScenesFor(options), store, seed, log, runtime =>
         {
+            if (options.DevKeys) runtime.Services.Add(new DeveloperKeys());
             runtime.Services.Add(new ManualAdClock(adScheduler, runtime.Log));
-            AdHosting.Install(runtime, adScheduler, options.Language);
+            AdHosting.Install(runtime, adScheduler, options.Language ?? GameSettings.LanguageCode(store));
         }) { FailOnErrors = false }.Start();
         // Nobody is there to close a test ad, so each closes as soon as it offers its close button.
         host.BeforeFrame = _ => AdNetwork.Current.CloseCurrent();

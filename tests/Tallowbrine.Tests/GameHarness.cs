@@ -8,21 +8,25 @@ namespace Tallowbrine.Tests;
 /// <summary>Starts the game (or custom scenes) headless on an in-memory store, as a fresh run.</summary>
 internal static class GameHarness
 {
-    public static HeadlessHost Launch(MemoryIntStore? store = null, int seed = 1, IReadOnlyList<SceneDefinition>? scenes = null)
+    /// <param name="devKeys">As with <c>--dev-keys</c>: the developer shortcuts act.</param>
+    public static HeadlessHost Launch(MemoryIntStore? store = null, int seed = 1, IReadOnlyList<SceneDefinition>? scenes = null, bool devKeys = false)
     {
-        return new HeadlessHost(scenes ?? GameScenes.All, store ?? new MemoryIntStore(), seed).Start();
+        return new HeadlessHost(scenes ?? GameScenes.All, store ?? new MemoryIntStore(), seed, configure: runtime =>
+        {
+            if (devKeys) runtime.Services.Add(new DeveloperKeys());
+        }).Start();
     }
 
     /// <summary>
     /// Launches with the level stored, lets the launch splash go, then sets the retries used (the
     /// launch itself resets them) and reloads the level so its lives text shows them.
     /// </summary>
-    public static HeadlessHost LaunchIntoLevel(int level, int live = 0, MemoryIntStore? store = null, int seed = 1)
+    public static HeadlessHost LaunchIntoLevel(int level, int live = 0, MemoryIntStore? store = null, int seed = 1, bool devKeys = false)
     {
         store ??= new MemoryIntStore();
         store.SetInt("firsttime", 0);
         store.SetInt("level", level);
-        var host = Launch(store, seed);
+        var host = Launch(store, seed, devKeys: devKeys);
         host.RunSeconds(loadingEnable.CoverSeconds + 0.05f);
         if (live != 0)
         {

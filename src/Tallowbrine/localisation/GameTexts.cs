@@ -78,6 +78,9 @@ public static class GameTexts
         ["pause.resume"] = new("RESUME", "继续"),
         ["pause.sound.on"] = new("SOUND: ON", "声音：开"),
         ["pause.sound.off"] = new("SOUND: OFF", "声音：关"),
+        ["pause.volume"] = new("VOLUME {0}%", "音量 {0}%"),
+        ["pause.fullscreen.on"] = new("FULL SCREEN: ON", "全屏：开"),
+        ["pause.fullscreen.off"] = new("FULL SCREEN: OFF", "全屏：关"),
         // The switch names the language it switches to, in that language's own words.
         ["pause.language"] = new("中文", "ENGLISH"),
         ["pause.quit"] = new("QUIT", "退出"),
@@ -109,7 +112,7 @@ public static class GameTexts
         ["host.privacy.body"] = new(PrivacyPolicy.Text, """
             Tallowbrine 只在这台电脑上保存一样东西：你的进度。它保存在用户数据文件夹里的 prefs.json 文件中（另有一份备份 prefs.json.bak；Linux 上是 ~/.local/share/tallowbrine），或保存在 --data-dir 指定的文件夹中。
 
-            这个文件只记录你到达的关卡、用掉的重试次数、游戏自己的计数和窗口大小，别的都没有。
+            这个文件只记录你到达的关卡、用掉的重试次数、游戏自己的计数、窗口大小，以及暂停菜单里的设置（音量、声音开关、全屏和语言），别的都没有。
 
             游戏不收集任何个人数据，也不通过网络发送任何内容：你看到的广告是游戏自己绘制的测试广告。
 

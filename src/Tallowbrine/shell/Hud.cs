@@ -56,16 +56,21 @@ public static class Hud
         var card = UiBuilder.Image(panel.Transform, "Card", Theme.Card, Theme.PanelShape)
             .Place(new(0.5f, 0.5f), new(900, 760), new(0, 60));
 
-        // One title card per level: the progress store switches on the one for the stored level.
+        // The card always names the level of this scene: after N or A the stored index may point
+        // elsewhere until the next scene loads.
+        var levelCard = UiBuilder.Group(card.Transform, "LevelCard");
+        UiBuilder.Label(levelCard.Transform, "Number", "", Theme.SmallSize, Theme.Coral).Captioned("hud.number", level.Index + 1)
+            .Place(new(0.5f, 1f), new(820, 70), new(0, -75));
+        UiBuilder.Label(levelCard.Transform, "Title", "", Theme.TitleCardSize, Theme.Navy).Captioned(level.TitleId)
+            .Place(new(0.5f, 1f), new(860, 110), new(0, -170));
+
+        // The progress store's per-level content list holds one empty entry per level, so its N
+        // shortcut reloads while a next level exists.
         foreach (var info in LevelInfo.All)
         {
-            var levelCard = UiBuilder.Group(card.Transform, $"Level{info.Index + 1}Card");
-            UiBuilder.Label(levelCard.Transform, "Number", "", Theme.SmallSize, Theme.Coral).Captioned("hud.number", info.Index + 1)
-                .Place(new(0.5f, 1f), new(820, 70), new(0, -75));
-            UiBuilder.Label(levelCard.Transform, "Title", "", Theme.TitleCardSize, Theme.Navy).Captioned(info.TitleId)
-                .Place(new(0.5f, 1f), new(860, 110), new(0, -170));
-            levelCard.SetActive(false);
-            progress.LevelsContenu.Add(levelCard);
+            var content = UiBuilder.Group(card.Transform, $"Level{info.Index + 1}Content");
+            content.SetActive(false);
+            progress.LevelsContenu.Add(content);
         }
 
         UiBuilder.Label(card.Transform, "Instruction", "", Theme.BodySize, Theme.Navy.WithAlpha(0.85f)).Captioned(level.InstructionId)

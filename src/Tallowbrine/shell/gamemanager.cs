@@ -7,7 +7,8 @@ namespace Tallowbrine.shell;
 
 /// <summary>
 /// The progress store: every integer kept between launches, the first-run defaults, the level's
-/// content switched on when the scene starts, and the A (reset all) and N (next level) shortcuts.
+/// content switched on when the scene starts, and the A (reset all) and N (next level) shortcuts
+/// (with developer keys on).
 /// Every accessor reads or writes the persistent store at the moment it is called.
 /// </summary>
 public sealed class gamemanager : Component
@@ -31,6 +32,7 @@ public sealed class gamemanager : Component
 
     protected override void Update()
     {
+        if (!DeveloperKeys.On(Runtime)) return;
         if (Input.GetKeyDown(Key.A)) resetall();
         if (Input.GetKeyDown(Key.N))
         {

@@ -49,7 +49,7 @@ public sealed class LanguageSwitchTests : IDisposable
     {
         var host = Launch(language);
         Assert.Equal(start, Caption(host, "StartButton"));
-        Assert.Equal(title, host.Runtime.Find("Level1Card")!.Transform.Find("Title")!.GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal(title, host.Runtime.Find("LevelCard")!.Transform.Find("Title")!.GameObject.GetComponent<Text>()!.Value);
         AssertAllCaptionsIn(host, language == "zh" ? GameLanguage.Chinese : GameLanguage.English);
     }
 

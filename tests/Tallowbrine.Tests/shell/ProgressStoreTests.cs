@@ -71,7 +71,7 @@ public class ProgressStoreTests
     [Fact]
     public void N_past_the_content_list_stores_the_next_level_without_reloading()
     {
-        var host = GameHarness.LaunchIntoLevel(6);
+        var host = GameHarness.LaunchIntoLevel(6, devKeys: true);
         var loads = host.Runtime.Scenes.LoadCount;
 
         host.PressKey(Key.N);
@@ -84,7 +84,7 @@ public class ProgressStoreTests
     [Fact]
     public void N_inside_the_content_list_reloads_the_current_scene()
     {
-        var host = GameHarness.LaunchIntoLevel(2);
+        var host = GameHarness.LaunchIntoLevel(2, devKeys: true);
         var loads = host.Runtime.Scenes.LoadCount;
         host.PressKey(Key.N);
 
@@ -97,7 +97,7 @@ public class ProgressStoreTests
     public void A_resets_progress_and_the_reload_writes_the_first_run_defaults_again()
     {
         var store = new MemoryIntStore();
-        var host = GameHarness.LaunchIntoLevel(4, live: 2, store);
+        var host = GameHarness.LaunchIntoLevel(4, live: 2, store, devKeys: true);
         store.SetInt("playerCounter", 9);
         store.SetInt("menu", 1);
         store.SetInt("Level", 4);

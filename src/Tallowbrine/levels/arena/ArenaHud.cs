@@ -1,6 +1,4 @@
 using System.Numerics;
-using Tallowbrine.Engine.Core;
-using Tallowbrine.Engine.Input;
 using Tallowbrine.Engine.Rendering;
 using Tallowbrine.Engine.UI;
 using Tallowbrine.localisation;
@@ -10,7 +8,7 @@ namespace Tallowbrine.levels.arena;
 
 /// <summary>
 /// What the arena adds to the standard HUD: the joystick area over the lower screen and, on top of
-/// it at the lower right, the round kick button (Space presses it too).
+/// it at the lower right, the round kick button (Space, Enter or a gamepad's south button press it too).
 /// </summary>
 internal static class ArenaHud
 {
@@ -36,17 +34,5 @@ internal static class ArenaHud
             .Captioned("arena.kick")
             .Place(new(1f, 0f), new(260, 260), new(-190, 330));
         button.GetComponent<Image>()!.Sprite = SpriteFactory.Circle(256);
-        button.AddComponent<KickKey>().Fighter = fighter;
-    }
-}
-
-/// <summary>Space kicks, as the button does.</summary>
-internal sealed class KickKey : Component
-{
-    public lvl2playerctr? Fighter;
-
-    protected override void Update()
-    {
-        if (Input.GetKeyDown(Key.Space)) Fighter?.kicking();
     }
 }

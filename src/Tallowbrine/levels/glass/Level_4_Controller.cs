@@ -8,6 +8,8 @@ using Tallowbrine.Engine.Rendering;
 using Tallowbrine.Engine.Scheduling;
 using Tallowbrine.Engine.Tweening;
 
+using Tallowbrine.shell;
+
 namespace Tallowbrine.levels.glass;
 
 /// <summary>
@@ -71,12 +73,17 @@ public sealed class Level_4_Controller : Component
         StartRoutine(manage_glasses(tm));
     }
 
-    protected override void Update()
+    private void DeveloperShortcuts()
     {
-        if (!game_run || !start_game) return;
         if (Input.GetKeyUp(Key.Z)) on_final();
         if (Input.GetKeyUp(Key.G)) StartRoutine(manage_glasses(tm));
         if (Input.GetKeyUp(Key.K)) get_next_step();
+    }
+
+    protected override void Update()
+    {
+        if (!game_run || !start_game) return;
+        if (DeveloperKeys.On(Runtime)) DeveloperShortcuts();
         if (Input.PointerDown) choose_glass();
     }
 

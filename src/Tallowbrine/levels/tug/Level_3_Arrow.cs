@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tallowbrine.Engine.Core;
-using Tallowbrine.Engine.Input;
 using Tallowbrine.Engine.Mathematics;
 using Tallowbrine.Engine.Rendering;
 using Tallowbrine.Engine.UI;
@@ -52,8 +51,8 @@ public sealed class Level_3_Arrow : Component
 
     protected override void Update()
     {
-        // Space stands in for a tap on the desktop.
-        if (Input.PointerDown || Input.GetKeyDown(Key.Space)) MoveArrow(arrow_forward_speed * TapSeconds);
+        // Space, Enter and a gamepad's south button arrive here as taps too.
+        if (Input.PointerDown) MoveArrow(arrow_forward_speed * TapSeconds);
         else decrease_on_x_arrow();
         filled_bar();
         check_between_arrows();

@@ -30,13 +30,16 @@ internal sealed class BridgeSession
 
     public double Now => Host.Runtime.Time.ScaledTime;
 
-    /// <summary>Launches the game into the bridge and runs until the bridge's first frame has run.</summary>
+    /// <summary>
+    /// Launches the game into the bridge and runs until the bridge's first frame has run; with
+    /// developer keys on, as the tests drive the Z, G and K shortcuts too.
+    /// </summary>
     public static BridgeSession Open(int seed = 1, MemoryIntStore? store = null)
     {
         store ??= new MemoryIntStore();
         store.SetInt("firsttime", 0);
         store.SetInt("level", Level);
-        var host = GameHarness.Launch(store, seed);
+        var host = GameHarness.Launch(store, seed, devKeys: true);
         host.RunFrames(2);
         Assert.Equal(Level + 1, host.Runtime.Scenes.Current);
         return new BridgeSession(host);
