@@ -32,23 +32,23 @@ internal sealed class BridgeSession
 
     /// <summary>
     /// Launches the game into the bridge and runs until the bridge's first frame has run; with
-    /// developer keys on, as the tests drive the Z, G and K shortcuts too.
+    /// developer keys on unless told otherwise, as the tests drive the Z, G and K shortcuts too.
     /// </summary>
-    public static BridgeSession Open(int seed = 1, MemoryIntStore? store = null)
+    public static BridgeSession Open(int seed = 1, MemoryIntStore? store = null, bool devKeys = true)
     {
         store ??= new MemoryIntStore();
         store.SetInt("firsttime", 0);
         store.SetInt("level", Level);
-        var host = GameHarness.Launch(store, seed, devKeys: true);
+        var host = GameHarness.Launch(store, seed, devKeys: devKeys);
         host.RunFrames(2);
         Assert.Equal(Level + 1, host.Runtime.Scenes.Current);
         return new BridgeSession(host);
     }
 
     /// <summary>Opened, revealed, and started with the start button: row 0 is open and the countdown runs.</summary>
-    public static BridgeSession Started(int seed = 1)
+    public static BridgeSession Started(int seed = 1, bool devKeys = true)
     {
-        var session = Open(seed);
+        var session = Open(seed, devKeys: devKeys);
         session.WaitForStartPanel();
         session.PressStart();
         return session;

@@ -99,6 +99,22 @@ public class CrossingTests
         Assert.Equal(key == Key.Z, session.Logged("wiin"));
     }
 
+    [Theory]
+    [InlineData(Key.Z)]
+    [InlineData(Key.K)]
+    [InlineData(Key.G)]
+    public void Without_developer_keys_the_shortcuts_do_nothing(Key key)
+    {
+        var session = Started(devKeys: false);
+        var step = session.Bridge.actual_step;
+
+        session.Host.PressKey(key);
+
+        Assert.Equal(step, session.Bridge.actual_step);
+        Assert.True(session.Bridge.game_run);
+        Assert.False(session.Logged("wiin"));
+    }
+
     [Fact]
     public void Key_g_plays_a_whole_new_reveal_and_opens_row_zero_again()
     {
