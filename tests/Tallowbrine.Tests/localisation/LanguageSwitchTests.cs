@@ -15,9 +15,9 @@ public sealed class LanguageSwitchTests : IDisposable
     private readonly ManualAdScheduler _scheduler = new();
 
     /// <summary>The game with the desktop host told <paramref name="language"/> (the --lang value) and the pause menu, into the first level.</summary>
-    private HeadlessHost Launch(string language)
+    private HeadlessHost Launch(string? language, MemoryIntStore? store = null)
     {
-        var store = new MemoryIntStore();
+        store ??= new MemoryIntStore();
         store.SetInt("firsttime", 0);
         var host = new HeadlessHost(GameScenes.All, store, configure: runtime =>
         {
@@ -51,6 +51,24 @@ public sealed class LanguageSwitchTests : IDisposable
         Assert.Equal(start, Caption(host, "StartButton"));
         Assert.Equal(title, host.Runtime.Find("LevelCard")!.Transform.Find("Title")!.GameObject.GetComponent<Text>()!.Value);
         AssertAllCaptionsIn(host, language == "zh" ? GameLanguage.Chinese : GameLanguage.English);
+    }
+
+    [Theory]
+    [InlineData("zh", 1, GameLanguage.English)]
+    [InlineData("zh", 2, GameLanguage.Chinese)]
+    [InlineData("en", 1, GameLanguage.Chinese)]
+    public void The_language_chosen_in_the_pause_menu_is_the_next_launchs_language(string language, int switches, GameLanguage next)
+    {
+        var store = new MemoryIntStore();
+        var host = Launch(language, store);
+        host.PressKey(Key.Escape);
+        for (var i = 0; i < switches; i++) host.Tap(host.Runtime.Find("LanguageButton")!);
+        host.Runtime.Shutdown();
+
+        var again = Launch(GameSettings.LanguageCode(store), store);
+
+        Assert.Equal(next, LanguageManager.CurrentGameLanguage);
+        AssertAllCaptionsIn(again, next);
     }
 
     [Fact]

@@ -78,3 +78,75 @@ public class PauseMenuTests
         Assert.False(devMenu.IsOpen);
     }
 }
+
+public class PauseMenuSettingsTests
+{
+    private static (HeadlessHost Host, PauseMenu Menu) Launch(MemoryIntStore store)
+    {
+        PauseMenu? menu = null;
+        var host = new HeadlessHost(GameScenes.All, store, 1, configure: rt => rt.Services.Add(menu = new PauseMenu(rt))).Start();
+        host.RunSeconds(2.5f);
+        host.PressKey(Key.Escape);
+        return (host, menu!);
+    }
+
+    private static string CaptionText(HeadlessHost host, string name)
+    {
+        var gameObject = host.Object(name);
+        var text = gameObject.GetComponent<Engine.UI.Text>() ?? gameObject.Transform.Find("Text")!.GameObject.GetComponent<Engine.UI.Text>();
+        return text!.Value;
+    }
+
+    [Theory]
+    [InlineData("VolumeDownButton", 3, 0.7f, "VOLUME 70%")]
+    [InlineData("VolumeDownButton", 12, 0f, "VOLUME 0%")]
+    [InlineData("VolumeUpButton", 2, 1f, "VOLUME 100%")]
+    public void The_volume_moves_a_tenth_a_press_within_0_and_100_percent_and_is_remembered(string button, int presses, float volume, string caption)
+    {
+        var store = new MemoryIntStore();
+        var (host, _) = Launch(store);
+        for (var i = 0; i < presses; i++) host.Tap(host.Object(button));
+        Assert.Equal(volume, host.Runtime.Audio.Volume, 3);
+        host.Runtime.Shutdown();
+
+        var (again, _) = Launch(store);
+
+        Assert.Equal(volume, again.Runtime.Audio.Volume, 3);
+        Assert.Equal(caption, CaptionText(again, "VolumeLabel"));
+    }
+
+    [Fact]
+    public void Sound_and_full_screen_are_remembered_across_a_relaunch_and_a_progress_reset_leaves_them()
+    {
+        var store = new MemoryIntStore();
+        var (host, _) = Launch(store);
+        host.Tap(host.Object("SoundButton"));
+        host.Tap(host.Object("FullscreenButton"));
+        Assert.True(host.Runtime.Window.Fullscreen);
+        host.Runtime.Shutdown();
+        foreach (var key in ProgressKeys.All) store.DeleteKey(key);
+
+        var (again, _) = Launch(store);
+
+        Assert.True(again.Runtime.Audio.Muted);
+        Assert.True(again.Runtime.Window.Fullscreen);
+        Assert.Equal("SOUND: OFF", CaptionText(again, "SoundButton"));
+        Assert.Equal("FULL SCREEN: ON", CaptionText(again, "FullscreenButton"));
+        again.Tap(again.Object("FullscreenButton"));
+        Assert.False(again.Runtime.Window.Fullscreen);
+        Assert.Equal(0, store.GetInt(GameSettings.FullscreenKey));
+    }
+
+    [Theory]
+    [InlineData(-4, 0f)]
+    [InlineData(5, 0.5f)]
+    [InlineData(99, 1f)]
+    public void A_damaged_stored_volume_is_kept_within_0_to_100_percent(int tenths, float volume)
+    {
+        var store = new MemoryIntStore();
+        store.SetInt(GameSettings.VolumeKey, tenths);
+        var (host, _) = Launch(store);
+
+        Assert.Equal(volume, host.Runtime.Audio.Volume, 3);
+    }
+}
