@@ -79,6 +79,8 @@ public static class GameTexts
         ["pause.sound.on"] = new("SOUND: ON", "声音：开"),
         ["pause.sound.off"] = new("SOUND: OFF", "声音：关"),
         ["pause.volume"] = new("VOLUME {0}%", "音量 {0}%"),
+        ["pause.volume.down"] = new("–", "–"),
+        ["pause.volume.up"] = new("+", "+"),
         ["pause.fullscreen.on"] = new("FULL SCREEN: ON", "全屏：开"),
         ["pause.fullscreen.off"] = new("FULL SCREEN: OFF", "全屏：关"),
         // The switch names the language it switches to, in that language's own words.

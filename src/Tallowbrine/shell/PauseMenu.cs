@@ -18,6 +18,9 @@ public sealed class PauseMenu : ITickingService, IFreezingService
     public const int SortOrder = 90;
 
     private const float RowStep = 150f;
+    private const float RowWidth = 660f;
+    private const float RowHeight = 124f;
+    private const float RowTextSize = 56f;
 
     private readonly GameRuntime _runtime;
     private readonly GameObject _panel;
@@ -36,7 +39,7 @@ public sealed class PauseMenu : ITickingService, IFreezingService
 
         _panel = UiBuilder.Image(canvas.Transform, "PausePanel", Theme.Overlay, raycastTarget: true).Stretch();
         var card = UiBuilder.Image(_panel.Transform, "Card", Theme.Card, Theme.PanelShape)
-            .Place(new(0.5f, 0.5f), new(820, 1320)).Transform;
+            .Place(new(0.5f, 0.5f), new(820, 1180)).Transform;
         UiBuilder.Label(card, "Title", "", Theme.HeadingSize, Theme.Navy).Captioned("pause.title").Place(new(0.5f, 1f), new(760, 140), new(0, -100));
         Row(card, "ResumeButton", Theme.Coral, Close, "pause.resume", 0);
         _volumeCaption = BuildVolumeRow(card, 1);
@@ -71,17 +74,20 @@ public sealed class PauseMenu : ITickingService, IFreezingService
     public void Close() => _panel.SetActive(false);
 
     private static GameObject Row(Transform card, string name, Engine.Rendering.Color color, Action onClick, string caption, int row) =>
-        UiBuilder.Button(card, name, "", color, onClick).Captioned(caption).Place(new(0.5f, 0.5f), new(560, 124), new(0, RowY(row)));
+        UiBuilder.Button(card, name, "", color, onClick, RowTextSize).Captioned(caption).Place(new(0.5f, 0.5f), new(RowWidth, RowHeight), new(0, RowY(row)));
 
-    private static float RowY(int row) => 420f - row * RowStep;
+    private static float RowY(int row) => 360f - row * RowStep;
 
     /// <summary>The volume between a quieter and a louder button, a tenth at a time.</summary>
     private Caption BuildVolumeRow(Transform card, int row)
     {
-        UiBuilder.Button(card, "VolumeDownButton", "−", Theme.Teal, () => StepVolume(-1)).Place(new(0.5f, 0.5f), new(124, 124), new(-218, RowY(row)));
-        UiBuilder.Button(card, "VolumeUpButton", "+", Theme.Teal, () => StepVolume(1)).Place(new(0.5f, 0.5f), new(124, 124), new(218, RowY(row)));
+        var side = (RowWidth - RowHeight) / 2f;
+        UiBuilder.Button(card, "VolumeDownButton", "", Theme.Teal, () => StepVolume(-1), RowTextSize).Captioned("pause.volume.down")
+            .Place(new(0.5f, 0.5f), new(RowHeight, RowHeight), new(-side, RowY(row)));
+        UiBuilder.Button(card, "VolumeUpButton", "", Theme.Teal, () => StepVolume(1), RowTextSize).Captioned("pause.volume.up")
+            .Place(new(0.5f, 0.5f), new(RowHeight, RowHeight), new(side, RowY(row)));
         var label = UiBuilder.Label(card, "VolumeLabel", "", Theme.BodySize, Theme.Navy).Captioned("pause.volume", GameSettings.VolumeSteps * 10)
-            .Place(new(0.5f, 0.5f), new(300, 124), new(0, RowY(row)));
+            .Place(new(0.5f, 0.5f), new(RowWidth - 2f * RowHeight - 20f, RowHeight), new(0, RowY(row)));
         return label.CaptionOf();
     }
 
