@@ -50,7 +50,8 @@ public sealed record GameOptions
                                  FILE (default: E:/languageconfig.txt, off Windows
                                  ./languageconfig.txt) and exit (on its own)
           --ad-test              open the ad test screen over the game
-          --dev-keys             developer entries in the pause menu (the ad test screen)
+          --dev-keys             developer keys (A reset, N next level, Z G K on the bridge)
+                                 and the ad test screen in the pause menu
           --frame-times          log frame-time percentiles when the window closes
           --help                 show this help
         """;
