@@ -61,6 +61,19 @@ public class PlayerTests
         Assert.Equal(2f, ArenaGame.Animator(game.Player).Speed);
     }
 
+    [Theory]
+    [InlineData(Key.Space)]
+    [InlineData(Key.Enter)]
+    public void Space_and_enter_press_the_kick_button_once(Key key)
+    {
+        var (game, wren) = FacingOne();
+
+        game.Host.PressKey(key);
+
+        Assert.Equal(0.9f, ArenaGame.Health(wren).FillAmount, 1e-4f);
+        Assert.True(game.Player.stay);
+    }
+
     [Fact]
     public void Moving_ends_kicking_mode_and_only_a_new_press_kicks_again()
     {
