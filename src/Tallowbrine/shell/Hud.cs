@@ -15,6 +15,7 @@ public static class Hud
     public static UiManager Build(GameRuntime runtime, LevelInfo level, Action<UiManager> onStart, gamemanager progress, float levelSeconds = 65f)
     {
         var canvas = UiBuilder.Canvas(runtime);
+        canvas.AddComponent<BannerSafeArea>();
         var ui = canvas.AddComponent<UiManager>();
         ui.t = levelSeconds;
 
