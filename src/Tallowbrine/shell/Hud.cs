@@ -100,8 +100,8 @@ public static class Hud
             .Place(new(0.5f, 1f), new(760, 170), new(0, 0));
         UiBuilder.Label(banner.Transform, "Title", "", Theme.HeadingSize, Color.White).Stretch().Captioned(captions + ".title")
             .GetComponent<Text>()!.ShadowColor = Theme.TextShadow;
-        UiBuilder.Label(card.Transform, "Subtitle", "", Theme.BodySize, Theme.Navy.WithAlpha(0.8f)).Captioned(captions + ".subtitle")
-            .Place(new(0.5f, 0.5f), new(840, 170), new(0, 20));
+        UiBuilder.Label(card.Transform, "Subtitle", "", Theme.SmallSize, Theme.Navy.WithAlpha(0.8f)).Captioned(captions + ".subtitle")
+            .Place(new(0.5f, 0.5f), new(840, 190), new(0, 30));
         UiBuilder.Button(card.Transform, buttonName, "", accent, onClick, Theme.HeadingSize).Captioned(captions + ".button")
             .Place(new(0.5f, 0f), new(520, 160), new(0, 130));
         panel.SetActive(false);

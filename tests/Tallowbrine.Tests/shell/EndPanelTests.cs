@@ -7,11 +7,11 @@ namespace Tallowbrine.Tests.shell;
 public class EndPanelTests
 {
     [Theory]
-    [InlineData(0, 0, true, "YOU MADE IT", "Red Light, Green Light cleared in 3 s|Lives left: 3 of 3", "NEXT")]
-    [InlineData(6, 1, true, "FAIR CHAMPION!", "All seven stalls won! Final Run took 3 s|Lives left: 2 of 3", "PLAY AGAIN")]
-    [InlineData(2, 0, false, "OUT!", "Tug of War · out after 3 s|2 of 3 left after it", "RETRY")]
-    [InlineData(2, 1, false, "OUT!", "1 of 3 left after it", "RETRY")]
-    [InlineData(2, 2, false, "OUT!", "last life: the run starts again from game 1", "START OVER")]
+    [InlineData(0, 0, true, "YOU MADE IT", "Red Light, Green Light cleared in 3 s|3 of 3 lives left", "NEXT")]
+    [InlineData(6, 1, true, "FAIR CHAMPION!", "All seven stalls won!|Final Run took 3 s|2 of 3 lives left", "PLAY AGAIN")]
+    [InlineData(2, 0, false, "OUT!", "Tug of War · out after 3 s|2 of 3 left", "RETRY")]
+    [InlineData(2, 1, false, "OUT!", "1 of 3 left", "RETRY")]
+    [InlineData(2, 2, false, "OUT!", "last life|the run starts again from game 1", "START OVER")]
     public void An_end_panel_names_the_level_the_time_and_the_lives(int level, int live, bool won, string title, string lines, string button)
     {
         var host = GameHarness.LaunchIntoLevel(level, live);
