@@ -17,12 +17,14 @@ namespace Tallowbrine;
 /// <summary>Chooses the host for the options and runs the game in it.</summary>
 public static class GameLauncher
 {
+    public const string LogFileName = "tallowbrine.log";
+
     public static int Run(GameOptions options)
     {
         if (options.RewriteManifests is { } projectDir) return ManifestRewriteCommand.Run(projectDir, Console.Out, Console.Error);
         if (options.LanguageTable is { } tableFile) return LanguageTableCommand.Run(tableFile, Console.Out, Console.Error);
         if (options.Simulate is { } level) return RunSimulation(options, level);
-        var log = new Log();
+        using var log = new Log();
         var directory = IntStore.DefaultDirectory(options.DataDir);
         IntStore store;
         try
@@ -36,6 +38,8 @@ public static class GameLauncher
         }
         using (store)
         {
+            // Opened once the store holds the folder's lock, so two games never share one log file.
+            log.OpenFile(Path.Combine(directory, LogFileName));
             PrepareProgress(store, options, log);
             var seed = options.Seed ?? Environment.TickCount;
             return options.Headless ? RunHeadless(options, store, log, seed) : RunWindow(options, store, log, seed);

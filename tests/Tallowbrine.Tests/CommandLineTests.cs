@@ -83,7 +83,7 @@ public class CommandLineTests
             var run = GameProcess.RunCommand(["env", "DISPLAY=:65535", "WAYLAND_DISPLAY=", .. GameProcess.Command("--data-dir", dir)]);
 
             Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}: {run.Output}{run.Errors}");
-            Assert.Contains("error: the X display :65535 could not be opened", run.Output, StringComparison.Ordinal);
+            Assert.Contains("error: the X display :65535 could not be opened", run.Errors, StringComparison.Ordinal);
         }
         finally
         {

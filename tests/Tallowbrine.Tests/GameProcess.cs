@@ -12,7 +12,8 @@ internal static class GameProcess
 
     public sealed record Result(int ExitCode, string Output, string Errors)
     {
-        public int Count(string text) => Output.Split('\n').Count(line => line.Contains(text, StringComparison.Ordinal));
+        /// <summary>Lines of either stream holding <paramref name="text"/>: the game logs to standard error, a wrapper script may print to standard output.</summary>
+        public int Count(string text) => (Output + "\n" + Errors).Split('\n').Count(line => line.Contains(text, StringComparison.Ordinal));
     }
 
     /// <summary>The game's own command line under <c>dotnet</c>, for use after a wrapper.</summary>

@@ -38,9 +38,14 @@ public sealed class AdNetwork
     }
 
     /// <summary>The installed network that new ads attach to.</summary>
+    private const float BannerGap = 20f;
+
     public static AdNetwork Current =>
         RunCurrent.Value
         ?? throw new InvalidOperationException("No ad network is installed; the host calls AdNetwork.Install at start-up, before any ad is created.");
+
+    /// <summary>The installed network, or null in a run without ads.</summary>
+    public static AdNetwork? Installed => RunCurrent.Value;
 
     /// <summary>Creates the run's network and makes it <see cref="Current"/>. Ads created earlier stay with the network they were made on.</summary>
     public static AdNetwork Install(AdNetworkSettings settings, IAdScheduler scheduler)
@@ -71,6 +76,18 @@ public sealed class AdNetwork
             lock (_gate) banners = [.. _banners];
             return [.. banners.Where(b => b.IsVisible)];
         }
+    }
+
+    /// <summary>
+    /// Canvas units at the bottom of the screen that the visible banners cover, with a small gap, so
+    /// the game can keep its layout above them; 0 with no banner at the bottom.
+    /// </summary>
+    public float BottomBannerStrip()
+    {
+        var heights = VisibleBanners
+            .Where(b => b.Position is AdPosition.Bottom or AdPosition.BottomLeft or AdPosition.BottomRight)
+            .Select(b => b.Size.Height * AdOverlayBanners.CanvasUnitsPerDp).ToArray();
+        return heights.Length == 0 ? 0f : heights.Max() + BannerGap;
     }
 
     /// <summary>Advances the on-screen ad by a frame of unscaled time: close-button delay and reward countdown.</summary>

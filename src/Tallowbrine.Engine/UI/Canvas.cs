@@ -17,7 +17,10 @@ public sealed class Canvas : Component
     /// <summary>Still takes the pointer while the game is frozen (the overlay of a full-screen ad).</summary>
     public bool LiveWhileFrozen { get; set; }
 
-    public Rect Rect => new(0, 0, ReferenceResolution.X, ReferenceResolution.Y);
+    /// <summary>A strip at the bottom kept free of this canvas's layout, in canvas units (room for a banner ad).</summary>
+    public float BottomInset { get; set; }
+
+    public Rect Rect => new(0, BottomInset, ReferenceResolution.X, ReferenceResolution.Y - BottomInset);
 }
 
 /// <summary>An axis-aligned rectangle; (X, Y) is its bottom-left corner.</summary>

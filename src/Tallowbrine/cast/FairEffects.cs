@@ -27,6 +27,19 @@ public static class FairEffects
         ColorOverLife = ColorGradient.FadeOut(0.7f),
     };
 
+    /// <summary>The player knocked out: the hit's paint and sand, thrown wide and big enough to read in a small window.</summary>
+    public static ParticleSettings KnockoutBurst { get; } = HitBurst with
+    {
+        Burst = 70,
+        MaxParticles = 80,
+        Lifetime = new(0.6f, 1.1f),
+        Speed = new(2.5f, 5.5f),
+        Spread = 110f,
+        SpawnBox = new Vector3(0.25f, 0.3f, 0.25f),
+        Gravity = new Vector3(0f, -5f, 0f),
+        StartSize = new(0.14f, 0.28f),
+    };
+
     /// <summary>Paper flakes in the jersey hues thrown up to spin and flutter down for a few seconds.</summary>
     public static ParticleSettings Confetti { get; } = new()
     {

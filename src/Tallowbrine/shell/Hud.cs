@@ -15,6 +15,7 @@ public static class Hud
     public static UiManager Build(GameRuntime runtime, LevelInfo level, Action<UiManager> onStart, gamemanager progress, float levelSeconds = 65f)
     {
         var canvas = UiBuilder.Canvas(runtime);
+        canvas.AddComponent<BannerSafeArea>();
         var ui = canvas.AddComponent<UiManager>();
         ui.t = levelSeconds;
 
@@ -27,8 +28,12 @@ public static class Hud
 
         BuildLives(runtime, canvas.Transform);
         ui.startpanel = BuildStartPanel(canvas.Transform, level, () => onStart(ui), progress);
-        ui.winpanel = BuildEndPanel(canvas.Transform, "winpanel", "hud.win", Theme.Teal, "NextButton", ui.nextlvl);
+        // The last level's win ends the whole run, so its panel celebrates that instead of a next game.
+        var winCaptions = level.Index == UiManager.LastLevelIndex ? "hud.final" : "hud.win";
+        ui.winpanel = BuildEndPanel(canvas.Transform, "winpanel", winCaptions, Theme.Teal, "NextButton", ui.nextlvl);
         ui.losepanel = BuildEndPanel(canvas.Transform, "losepanel", "hud.lose", Theme.Red, "RetryButton", ui.btn_retry);
+        AddSummary(ui.winpanel, ui, level, won: true);
+        AddSummary(ui.losepanel, ui, level, won: false);
 
         ui.wineffet = UiBuilder.Image(canvas.Transform, "wineffet", Theme.Lantern.WithAlpha(0.9f), SpriteFactory.Ring(256, 18))
             .Place(new(0.5f, 0.62f), new(520, 520));
@@ -37,6 +42,16 @@ public static class Hud
         ui.bloodeefect = runtime.CreateObject("bloodeefect");
         ui.bloodeefect.SetActive(false);
         return ui;
+    }
+
+    private static void AddSummary(GameObject panel, UiManager ui, LevelInfo level, bool won)
+    {
+        var card = panel.Transform.Find("Card")!;
+        var summary = card.Find("Subtitle")!.GameObject.AddComponent<EndSummary>();
+        summary.ui = ui;
+        summary.level = level;
+        summary.won = won;
+        summary.button = card.Find(won ? "NextButton" : "RetryButton")!.GameObject.CaptionOf();
     }
 
     private static void BuildLives(GameRuntime runtime, Transform canvas)
@@ -90,8 +105,8 @@ public static class Hud
             .Place(new(0.5f, 1f), new(760, 170), new(0, 0));
         UiBuilder.Label(banner.Transform, "Title", "", Theme.HeadingSize, Color.White).Stretch().Captioned(captions + ".title")
             .GetComponent<Text>()!.ShadowColor = Theme.TextShadow;
-        UiBuilder.Label(card.Transform, "Subtitle", "", Theme.BodySize, Theme.Navy.WithAlpha(0.8f)).Captioned(captions + ".subtitle")
-            .Place(new(0.5f, 0.5f), new(820, 120), new(0, 30));
+        UiBuilder.Label(card.Transform, "Subtitle", "", Theme.SmallSize, Theme.Navy.WithAlpha(0.8f)).Captioned(captions + ".subtitle")
+            .Place(new(0.5f, 0.5f), new(840, 190), new(0, 30));
         UiBuilder.Button(card.Transform, buttonName, "", accent, onClick, Theme.HeadingSize).Captioned(captions + ".button")
             .Place(new(0.5f, 0f), new(520, 160), new(0, 130));
         panel.SetActive(false);

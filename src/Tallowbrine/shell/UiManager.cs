@@ -34,6 +34,11 @@ public sealed class UiManager : Component
     /// <summary>Time left until the next tick sound.</summary>
     public float ts = 1f;
 
+    /// <summary>Seconds of play since the start panel closed, until an end panel opens; every level counts them.</summary>
+    public float playedSeconds;
+
+    private bool _startShown;
+
     /// <summary>Second countdown display, written only in the first level.</summary>
     public Text? txtpr;
 
@@ -44,6 +49,9 @@ public sealed class UiManager : Component
 
     protected override void Update()
     {
+        // Play starts when the start panel closes; a level may hold that panel back at first.
+        if (startpanel.ActiveSelf) _startShown = true;
+        else if (_startShown && !winpanel.ActiveSelf && !losepanel.ActiveSelf) playedSeconds += Time.DeltaTime;
         if (!startcount) return;
         t -= Time.DeltaTime;
         ts -= Time.DeltaTime;

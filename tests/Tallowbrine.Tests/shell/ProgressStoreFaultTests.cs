@@ -172,11 +172,11 @@ public sealed class ProgressStoreFaultTests : IDisposable
     // The game prints its first scene's lines only after it holds the data folder.
     private static void WaitUntilRunning(System.Diagnostics.Process game)
     {
-        while (game.StandardOutput.ReadLine() is { } line)
+        while (game.StandardError.ReadLine() is { } line)
         {
             if (line.Contains("===awake==", StringComparison.Ordinal)) return;
         }
-        Assert.Fail($"the first game ended before its first scene: {game.StandardError.ReadToEnd()}");
+        Assert.Fail("the first game ended before its first scene");
     }
 
     private Dictionary<string, int> StoredValues() =>
@@ -189,8 +189,9 @@ public sealed class ProgressStoreFaultTests : IDisposable
         File.WriteAllBytes(Path.Combine(directory, "prefs.json.lock"), []);
     }
 
-    // Names, kinds, sizes and modes: what a run that must not touch the folder could change.
+    // Names, kinds, sizes and modes: what a run that must not touch the folder could change (its own log aside).
     private static string Describe(string directory) => string.Join("\n",
-        new DirectoryInfo(directory).EnumerateFileSystemInfos().OrderBy(entry => entry.Name, StringComparer.Ordinal)
+        new DirectoryInfo(directory).EnumerateFileSystemInfos().Where(entry => !entry.Name.StartsWith(GameLauncher.LogFileName, StringComparison.Ordinal))
+            .OrderBy(entry => entry.Name, StringComparer.Ordinal)
             .Select(entry => $"{entry.Name} {entry.Attributes} {(entry as FileInfo)?.Length} {entry.UnixFileMode}"));
 }

@@ -7,7 +7,6 @@ using Tallowbrine.Engine.Physics;
 using Tallowbrine.Engine.Rendering;
 using Tallowbrine.Engine.Scheduling;
 using Tallowbrine.Engine.Tweening;
-
 using Tallowbrine.shell;
 
 namespace Tallowbrine.levels.glass;
@@ -185,6 +184,7 @@ public sealed class Level_4_Controller : Component
     public void on_player_fall(Level_4_Glass glass_sc)
     {
         Log.Info("lose worng");
+        KnockoutMoment.Play(FindObjectOfType<UiManager>()!, Transform, "knockout.fell");
         StartRoutine(lose_panel_wait());
         StopCountdown();
         ResetPanes();
@@ -235,6 +235,7 @@ public sealed class Level_4_Controller : Component
         ResetPanes();
         break_all_glasses_finish();
         Fall();
+        KnockoutMoment.Play(FindObjectOfType<UiManager>()!, Transform, "knockout.timeup");
     }
 
     private void ResetPanes()

@@ -128,6 +128,7 @@ public sealed class PlayerController : Component
         var hud = FindObjectOfType<UiManager>()!;
         var blood = Instantiate(hud.bloodeefect, Transform);
         blood.Transform.LocalPosition = BloodOffset;
+        KnockoutMoment.Play(hud, Transform, hud.t <= 0f ? "knockout.timeup" : "knockout.caught");
         var death = Random.Range(1, 5);
         _outline.Enabled = false;
         _animator.Play(RedLightNames.Die(death));

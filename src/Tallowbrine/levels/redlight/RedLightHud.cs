@@ -29,7 +29,7 @@ internal static class RedLightHud
         red.SetActive(false);
         UiBuilder.Group(panel, "Signals").AddComponent<WatchBanner>().Banner = red;
 
-        ui.txtpr = BuildCountdown(panel, ui.t);
+        ui.txtpr = BuildCountdown(ui, panel);
         return BuildJoystick(panel);
     }
 
@@ -57,14 +57,16 @@ internal static class RedLightHud
         return banner;
     }
 
-    /// <summary>The second countdown, in the big outlined style.</summary>
-    private static Text BuildCountdown(Transform panel, float seconds)
+    /// <summary>The second countdown, in the big outlined style, in the open sky below the song bar; shown only in the last seconds.</summary>
+    private static Text BuildCountdown(UiManager ui, Transform panel)
     {
         var countdown = panel.GameObject.Runtime.CreateObject("txtpr", panel);
-        countdown.AddComponent<RectTransform>().At(new(1f, 1f), new(220, 150), new(-130, -112));
+        countdown.AddComponent<RectTransform>().At(new(0.5f, 1f), new(420, 300), new(0, -470));
         var text = countdown.AddComponent<OutlinedText>();
-        text.Value = ((int)seconds).ToString(CultureInfo.InvariantCulture);
+        text.Value = ((int)ui.t).ToString(CultureInfo.InvariantCulture);
         text.Color = Theme.Lantern;
+        text.Enabled = false;
+        countdown.AddComponent<FinalSeconds>().ui = ui;
         return text;
     }
 
