@@ -10,7 +10,7 @@ namespace Tallowbrine.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Geometry on the GPU: each primitive uploaded once per level of detail, capsules once per
-/// proportion and detail, custom meshes once per <see cref="EngineMesh.Version"/>.
+/// proportion and detail, custom meshes (which never change) once each.
 /// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
@@ -20,7 +20,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
     private readonly Dictionary<(PrimitiveShape, Detail), RlMesh> _primitives = new();
     private readonly Dictionary<PrimitiveShape, MeshBounds> _primitiveBounds = new();
     private readonly Dictionary<(int, Detail), RlMesh> _capsules = new();
-    private readonly Dictionary<EngineMesh, (RlMesh Gpu, int Version, MeshBounds Bounds)> _custom = new();
+    private readonly Dictionary<EngineMesh, (RlMesh Gpu, MeshBounds Bounds)> _custom = new();
 
     public GpuMeshes()
     {
@@ -46,7 +46,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
     {
         foreach (var mesh in _primitives.Values) Rl.UnloadMesh(mesh);
         foreach (var mesh in _capsules.Values) Rl.UnloadMesh(mesh);
-        foreach (var (mesh, _, _) in _custom.Values) Rl.UnloadMesh(mesh);
+        foreach (var (mesh, _) in _custom.Values) Rl.UnloadMesh(mesh);
         _primitives.Clear();
         _capsules.Clear();
         _custom.Clear();
@@ -70,14 +70,10 @@ internal sealed unsafe class GpuMeshes : IDisposable
         return Math.Clamp((int)MathF.Round(capHeight * 2 * CapsuleSteps), 1, CapsuleSteps);
     }
 
-    private (RlMesh Gpu, int Version, MeshBounds Bounds) Custom(EngineMesh mesh)
+    private (RlMesh Gpu, MeshBounds Bounds) Custom(EngineMesh mesh)
     {
-        if (_custom.TryGetValue(mesh, out var uploaded))
-        {
-            if (uploaded.Version == mesh.Version) return uploaded;
-            Rl.UnloadMesh(uploaded.Gpu);
-        }
-        uploaded = (Upload(mesh.Vertices, mesh.Normals, ReadOnlySpan<Vector2>.Empty, mesh.Colors, mesh.Triangles), mesh.Version, MeshBounds.Of(mesh.Vertices));
+        if (_custom.TryGetValue(mesh, out var uploaded)) return uploaded;
+        uploaded = (Upload(mesh.Vertices, mesh.Normals, ReadOnlySpan<Vector2>.Empty, mesh.Colors, mesh.Triangles), MeshBounds.Of(mesh.Vertices));
         _custom[mesh] = uploaded;
         return uploaded;
     }

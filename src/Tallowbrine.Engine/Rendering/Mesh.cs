@@ -38,9 +38,4 @@ public sealed class Mesh
     public Vector3[] Normals { get; } = [];
     public int[] Triangles { get; } = [];
     public Color[]? Colors { get; }
-
-    /// <summary>Bumped when a host must upload the geometry again.</summary>
-    public int Version { get; private set; }
-
-    public void MarkChanged() => Version++;
 }
