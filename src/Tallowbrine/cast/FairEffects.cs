@@ -56,7 +56,7 @@ public static class FairEffects
         Drag = 1.3f,
         Flutter = 0.6f,
         StartSize = new(0.06f, 0.11f),
-        Palette = [Theme.Coral, Theme.Teal, Theme.Mustard, Theme.Sky, Theme.Plum, Theme.Mint, Theme.Gold],
+        Palette = [.. Theme.FairHues, Theme.Gold],
         ColorOverLife = ColorGradient.FadeOut(0.85f),
         Spin = new(180f, 720f),
     };

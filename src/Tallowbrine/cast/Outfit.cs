@@ -8,7 +8,6 @@ public enum Headwear { ShortHair, Bun, Souwester, Bald }
 /// <summary>How one of the fair's people is dressed; the presets are the cast.</summary>
 public sealed record Outfit
 {
-    private static readonly Color[] JerseyHues = [Theme.Coral, Theme.Teal, Theme.Mustard, Theme.Sky, Theme.Plum, Theme.Mint];
     private static readonly Color[] SkinTones = new[] { "#f5d3b9", "#e8b48f", "#cf9a6c", "#a56d48", "#76492f" }.Select(Color.Hex).ToArray();
     private static readonly Color[] HairColours = new[] { "#2e1f16", "#5b3b24", "#d5a04a", "#181818", "#8b4c2b", "#b8b2a8" }.Select(Color.Hex).ToArray();
 
@@ -51,7 +50,7 @@ public sealed record Outfit
     /// <summary>Bib <paramref name="number"/>; neighbours in the line-up wear different hues, and the same bib always looks the same.</summary>
     public static Outfit Contestant(int number, bool female = false) => new()
     {
-        Top = JerseyHues[(Math.Abs(number) + JerseyHues.Length - 1) % JerseyHues.Length],
+        Top = Theme.FairHues[(Math.Abs(number) + Theme.FairHues.Count - 1) % Theme.FairHues.Count],
         Stripe = Theme.Cream,
         Shorts = Theme.Navy,
         Skin = SkinTones[Pick(number, 7, SkinTones.Length)],

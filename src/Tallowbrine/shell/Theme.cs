@@ -17,6 +17,9 @@ public static class Theme
     public static readonly Color Plum = Color.Hex("#8d4e8c");
     public static readonly Color Mint = Color.Hex("#78d3a5");
 
+    /// <summary>The six hues in line-up order: jerseys, bunting, pennants, awnings.</summary>
+    public static readonly IReadOnlyList<Color> FairHues = [Coral, Teal, Mustard, Sky, Plum, Mint];
+
     /// <summary>The player's jersey and the prize colour.</summary>
     public static readonly Color Gold = Color.Hex("#ffbf2e");
 

@@ -57,7 +57,7 @@ public static class ArenaScene
     public const string PlayerName = "Player";
 
     private static readonly Material PlayerBar = new("health player", Theme.Yellow) { Unlit = true };
-    private static readonly Material FighterBar = new("health fighter", Color.Hex("#2fd46b")) { Unlit = true };
+    private static readonly Material FighterBar = new("health fighter", Theme.Green) { Unlit = true };
     private static readonly Material Glow = new("player ring", Theme.Yellow) { Emission = Theme.Yellow.Scale(0.45f), Gloss = 0.6f };
 
     public static void Build(GameRuntime runtime)

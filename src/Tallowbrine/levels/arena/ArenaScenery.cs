@@ -47,11 +47,7 @@ internal static class ArenaScenery
     private static readonly Material Counter = new("stall counter", Color.Hex("#7a4f34")) { Gloss = 0.2f };
     private static readonly Material Horizon = new("horizon glow", Color.Hex("#f6c28b")) { Unlit = true };
 
-    private static readonly Material[] Flags =
-    [
-        new("flag coral", Color.Hex("#f2715c")), new("flag teal", Color.Hex("#1fb3a6")), new("flag mustard", Color.Hex("#e8b93a")),
-        new("flag sky", Color.Hex("#7cc3ee")), new("flag plum", Color.Hex("#8d5a9e")), new("flag mint", Color.Hex("#8fe0b8")),
-    ];
+    private static readonly Material[] Flags = [.. Theme.FairHues.Select((hue, i) => new Material($"flag {i}", hue))];
 
     public static void Build(GameRuntime runtime)
     {

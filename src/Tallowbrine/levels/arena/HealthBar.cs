@@ -20,8 +20,8 @@ public sealed class HealthBar : Component
     /// <summary>Below this share the fill turns from its own colour to warning red.</summary>
     public const float LowShare = 0.3f;
 
-    private static readonly Material Back = new("health back", Color.Hex("#1d1a3a")) { Unlit = true };
-    private static readonly Material Low = new("health low", Color.Hex("#ef3b36")) { Unlit = true };
+    private static readonly Material Back = new("health back", Theme.Navy) { Unlit = true };
+    private static readonly Material Low = new("health low", Theme.Red) { Unlit = true };
 
     private Image _fill = null!;
     private MeshRenderer _fillRenderer = null!;

@@ -1,4 +1,5 @@
 using Tallowbrine.Engine.Rendering;
+using Tallowbrine.shell;
 
 namespace Tallowbrine.levels.candy;
 
@@ -11,5 +12,5 @@ public sealed class CandyLook
     public Material Cut { get; } = new("candy cut", Color.Hex("#3b1a08")) { Gloss = 0.1f };
     public Material Tin { get; } = new("tin plate", Color.Hex("#b9c2cc")) { Gloss = 0.85f };
     public Material Steel { get; } = new("needle steel", Color.Hex("#e3e8ef")) { Gloss = 1f, Emission = Color.Hex("#2a2e36") };
-    public Material Bead { get; } = new("needle bead", Color.Hex("#ff6f59")) { Gloss = 0.7f, Emission = Color.Hex("#40120c") };
+    public Material Bead { get; } = new("needle bead", Theme.Coral) { Gloss = 0.7f, Emission = Color.Hex("#40120c") };
 }

@@ -49,7 +49,7 @@ public static class CandyScene
         new(0f, CandyStall.TableTop, -0.95f),
     ];
 
-    private static readonly Color[] BoxColours = [Color.Hex("#13b5a6"), Color.Hex("#f2b531"), Color.Hex("#8e5bb5")];
+    private static readonly Color[] BoxColours = [Theme.Teal, Theme.Mustard, Theme.Plum];
 
     /// <summary>The camera's one tilt over the table: it keeps it when it moves over a box.</summary>
     public const float CameraPitch = 50f;

@@ -18,7 +18,7 @@ public static class CandyStall
     public const float TableDepth = 5.2f;
     public const float BackZ = 3.4f;
 
-    private static readonly Color[] StripeColours = [Color.Hex("#ff6f59"), Theme.Cream];
+    private static readonly Color[] StripeColours = [Theme.Coral, Theme.Cream];
 
     public static void Build(GameRuntime runtime)
     {
@@ -41,7 +41,7 @@ public static class CandyStall
             var z = -9f + i * 0.55f;
             SceneKit.Prop(runtime, "Plank", PrimitiveShape.Cube, i % 2 == 0 ? plank : plankDark, new Vector3(0f, -0.05f, z), new Vector3(24f, 0.1f, 0.5f), root);
         }
-        var sand = new Material("sand", Color.Hex("#d9b98a")) { Gloss = 0.05f };
+        var sand = new Material("sand", Theme.WetSand) { Gloss = 0.05f };
         SceneKit.Prop(runtime, "Sand", PrimitiveShape.Cube, sand, new Vector3(0f, -0.3f, 14f), new Vector3(60f, 0.4f, 20f), root);
         var sea = new Material("sea", Color.Hex("#1f5f78")) { Gloss = 0.9f, Emission = Color.Hex("#0b2433") };
         SceneKit.Prop(runtime, "Sea", PrimitiveShape.Cube, sea, new Vector3(0f, -0.45f, 33f), new Vector3(200f, 0.2f, 26f), root);

@@ -22,8 +22,7 @@ internal static class FinalScenery
     private const float PoleHeight = 4.6f;
     private const float RingRadius = 6.2f;
 
-    private static readonly Color[] Bunting =
-        [Color.Hex("#ff6f61"), Color.Hex("#13b5a6"), Color.Hex("#f2b632"), Color.Hex("#6cc3f0"), Color.Hex("#8e4fa3"), Color.Hex("#7fdcb0")];
+    private static IReadOnlyList<Color> Bunting => Theme.FairHues;
 
     private static float WalkEndZ => FinalScene.FinishZ + 2f;
     private static float Centre => FinalScene.LaneCentre;
@@ -102,7 +101,7 @@ internal static class FinalScenery
                 var b = Vector3.Lerp(left, right, (i + 1) / (float)flags) + Sag((i + 1) / (float)flags);
                 wood.Box((a + b) / 2f, new(Vector3.Distance(a, b), 0.03f, 0.03f), line, Euler.LookRotation(Vector3.Normalize(b - a), Vector3.UnitY) * Euler.ToQuaternion(0f, 90f, 0f));
                 var tip = (a + b) / 2f - new Vector3(0f, 0.55f, 0f);
-                wood.Flag(a, b, tip, Bunting[(i + string_) % Bunting.Length]);
+                wood.Flag(a, b, tip, Bunting[(i + string_) % Bunting.Count]);
             }
         }
         return tops;
@@ -118,7 +117,7 @@ internal static class FinalScenery
         for (var z = WalkStartZ + 12f; z < WalkEndZ - 6f; z += 22f, index++)
         {
             var x = Centre + HalfWidth + 3.2f + (index % 2) * 1.2f;
-            var accent = Bunting[index % Bunting.Length];
+            var accent = Bunting[index % Bunting.Count];
             wood.Box(new(x, 0.55f, z), new(2.4f, 1.1f, 3.2f), counter);
             wood.Box(new(x - 1.15f, 0.6f, z), new(0.1f, 0.9f, 3f), accent);
             foreach (var dz in new[] { -1.5f, 1.5f })

@@ -11,7 +11,7 @@ internal static class FoodLook
     private static readonly Material Apple = new("candy apple", Color.Hex("#d8232f")) { Gloss = 0.9f, Emission = Color.Hex("#3a0608") };
     private static readonly Material Stick = new("apple stick", Color.Hex("#e8d2a6"));
     private static readonly Material Bun = new("sugar bun", Color.Hex("#e2a35c")) { Gloss = 0.3f };
-    private static readonly Material Sugar = new("bun sugar", Color.Hex("#fff7ec")) { Gloss = 0.6f };
+    private static readonly Material Sugar = new("bun sugar", Theme.Cream) { Gloss = 0.6f };
     private static readonly Material Fish = new("fish sweet", Color.Hex("#ff8a3d")) { Gloss = 0.7f, Emission = Color.Hex("#3a1400") };
     private static readonly Material Eye = new("fish eye", Theme.Navy);
 

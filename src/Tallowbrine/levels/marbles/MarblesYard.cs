@@ -19,7 +19,6 @@ public static class MarblesYard
     private const float Thickness = 1f;
 
     private static readonly float[] BuntingZ = [2.5f, 7f, 11.5f];
-    private static readonly Color[] PennantColors = [Color.Hex("#ff6f61"), Color.Hex("#19a7a0"), Color.Hex("#f2b632"), Color.Hex("#6cc4f0"), Color.Hex("#8e5aa8"), Color.Hex("#7fd8a6")];
 
     public static void Build(GameRuntime runtime, Vector3 hole, float holeHalf, float holeDepth)
     {
@@ -115,7 +114,7 @@ public static class MarblesYard
         var lantern = new Material("lantern", Color.Hex("#ffd98a")) { Unlit = true };
         var cap = new Material("lantern cap", Color.Hex("#3a2a40"));
         var cord = new Material("cord", Color.Hex("#f3e6cf"));
-        var pennants = PennantColors.Select((c, k) => new Material($"pennant {k}", c) { Gloss = 0.1f }).ToArray();
+        var pennants = Theme.FairHues.Select((c, k) => new Material($"pennant {k}", c) { Gloss = 0.1f }).ToArray();
         var x = HalfWidth - 0.6f;
         var top = 3.6f;
         foreach (var z in BuntingZ)
@@ -161,7 +160,7 @@ public static class MarblesYard
     /// <summary>Two striped stalls on the boardwalk, lit from inside.</summary>
     private static void Stalls(GameRuntime runtime, Transform root, Material wood)
     {
-        var stripes = new[] { new Material("awning coral", Color.Hex("#ff6f61")), new Material("awning cream", Theme.Cream) };
+        var stripes = new[] { new Material("awning coral", Theme.Coral), new Material("awning cream", Theme.Cream) };
         var glow = new Material("stall glow", Color.Hex("#ffcf7a")) { Unlit = true };
         foreach (var x in new[] { -4.8f, 4.8f })
         {

@@ -32,7 +32,7 @@ internal static class RedLightField
     private static readonly Material StartPaint = new("start paint", Theme.Cream) { Gloss = 0.1f };
     private static readonly Material FinishPaint = new("finish paint", Theme.Coral) { Gloss = 0.2f };
     private static readonly Material Lamp = new("lantern", Theme.Lantern) { Emission = Theme.Lantern.Scale(0.7f), Gloss = 0.5f };
-    private static readonly Material[] Hues = new[] { Theme.Coral, Theme.Teal, Theme.Mustard, Theme.Sky, Theme.Plum, Theme.Mint }
+    private static readonly Material[] Hues = Theme.FairHues
         .Select((c, i) => new Material($"bunting {i}", c) { Gloss = 0.2f }).ToArray();
 
     public static void Build(GameRuntime runtime, float startZ, float finishZ)

@@ -34,7 +34,7 @@ public sealed record TugGauge(UiManager Hud, GameObject PanelArrow)
     public static readonly float[] MarkStops = [-60f, 120f, 10f, 170f, -80f, 60f, 0f];
 
     public static readonly Color FillOutside = Color.Hex("#ff8a5c");
-    public static readonly Color FillInside = Color.Hex("#2fd46b");
+    public static readonly Color FillInside = Theme.Green;
 
     public static TugGauge Build(GameRuntime runtime, gamemanager progress)
     {

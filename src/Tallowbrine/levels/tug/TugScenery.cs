@@ -23,11 +23,6 @@ public static class TugScenery
     /// <summary>Stops whatever falls, out of sight below the water.</summary>
     private const float StopperY = WaterY - 8f;
 
-    private static readonly Color[] FlagColours =
-    [
-        Color.Hex("#ff6f61"), Color.Hex("#1fb5a8"), Color.Hex("#f2b33d"), Color.Hex("#5ab4f0"), Color.Hex("#8e5fb5"), Color.Hex("#6fd8a8"),
-    ];
-
     public static void Build(GameRuntime runtime)
     {
         var root = runtime.CreateObject("Scenery").Transform;
@@ -36,7 +31,7 @@ public static class TugScenery
         var pile = new Material("pile", Color.Hex("#3c2f2a"));
         var lamp = new Material("lantern glow", Color.Hex("#ffd27a")) { Unlit = true };
         var bunting = new Bunting(
-            FlagColours.Select(colour => new Material("pennant", colour) { Gloss = 0.1f }).ToArray(),
+            Theme.FairHues.Select(colour => new Material("pennant", colour) { Gloss = 0.1f }).ToArray(),
             new Material("bunting line", Color.Hex("#f3ead8")));
         foreach (var side in new[] { -1f, 1f })
         {
