@@ -32,6 +32,9 @@ public sealed class WindowHostOptions
     public Action<int, int>? ClosingSize { get; init; }
     public bool VSync { get; init; } = true;
 
+    /// <summary>Draws as fast as the machine can: no vsync and no frame cap. For measuring frame times only.</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>The colour of the bars beside the game view; unset, a dim shade of the camera's sky.</summary>
     public EngineColor? BarColor { get; init; }
 

@@ -131,7 +131,7 @@ internal sealed class WindowSession : IDisposable
             _input.Viewport = viewport;
             _runtime.Screen = viewport.Size;
         }
-        var frameRate = _runtime.Time.TargetFrameRate > 0 ? _runtime.Time.TargetFrameRate : DefaultFrameRate;
+        var frameRate = _options.Uncapped ? 0 : _runtime.Time.TargetFrameRate > 0 ? _runtime.Time.TargetFrameRate : DefaultFrameRate;
         if (frameRate == _targetFrameRate) return;
         Rl.SetTargetFPS(frameRate);
         _targetFrameRate = frameRate;

@@ -65,6 +65,7 @@ public static class GameLauncher
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotAfterSeconds = options.ScreenshotAfter ?? 3f,
             ReportFrameTimes = options.ReportFrameTimes,
+            Uncapped = options.Uncapped,
             BarColor = Theme.Bars,
             Configure = runtime =>
             {

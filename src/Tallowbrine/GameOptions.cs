@@ -26,6 +26,7 @@ public sealed record GameOptions
     public bool DevKeys { get; init; }
     public bool Help { get; init; }
     public bool ReportFrameTimes { get; init; }
+    public bool Uncapped { get; init; }
 
     /// <summary>The longest --seconds or --after: an hour of game time.</summary>
     public const float MaxSeconds = 3600f;
@@ -53,6 +54,7 @@ public sealed record GameOptions
           --dev-keys             developer keys (A reset, N next level, Z G K on the bridge)
                                  and the ad test screen in the pause menu
           --frame-times          log frame-time percentiles when the window closes
+          --uncapped             no vsync and no frame cap (for measuring frame times)
           --help                 show this help
         """;
 
@@ -96,6 +98,7 @@ public sealed record GameOptions
                     "--ad-test" => options with { AdTest = true },
                     "--dev-keys" => options with { DevKeys = true },
                     "--frame-times" => options with { ReportFrameTimes = true },
+                    "--uncapped" => options with { Uncapped = true },
                     "--help" => options with { Help = true },
                     _ => throw new FormatException($"unknown option '{arg}'"),
                 };
@@ -130,6 +133,7 @@ public sealed record GameOptions
         if (Bot is not null && Simulate is null && Headless) return "--bot plays in the window or with --simulate, not with --headless";
         if (Bot is not null && !KnownBots().Contains(Bot)) return $"there is no bot '{Bot}' (there are: {string.Join(", ", KnownBots())})";
         if (AdTest && Headless) return "--ad-test needs the window; drop --headless";
+        if (Uncapped && Headless) return "--uncapped is for the window; headless runs are never capped";
         return null;
     }
 

@@ -16,6 +16,7 @@ public class CommandLineTests
     [InlineData("--bot", "careful", "--headless", "--seconds", "1")]
     [InlineData("--seconds", "-1", "--headless")]
     [InlineData("--ad-test", "--headless", "--seconds", "1")]
+    [InlineData("--uncapped", "--headless", "--seconds", "1")]
     [InlineData("--frobnicate")]
     [InlineData("--language-table", "--seed", "2")]
     [InlineData("stray")]
