@@ -32,6 +32,8 @@ public static class GlassShards
         template.SetActive(false);
         var shatter = template.AddComponent<Level_4_GlassBreak>();
         shatter.speed = ThrowSpeed;
+        // Once a shard's centre is a cell's width under the surface, all of it is.
+        shatter.sunk_y = BridgeScenery.WaterY - BridgeLayout.PaneSize / Cells;
         var lift = BridgeLayout.GlassCentre - Level_4_Glass.BreakGlassOffset;
         var bodies = new List<Rigidbody>();
         var index = 0;

@@ -82,4 +82,37 @@ public class ShatterTests
         session.Host.RunSeconds(1.5f);
         Assert.All(shards, shard => Assert.True(shard.Transform.Position.Y < glass.Y - 3f, "a shard falls into the drop"));
     }
+
+    public enum Break { Fall, Finish }
+
+    [Theory]
+    [InlineData(Break.Fall)]
+    [InlineData(Break.Finish)]
+    public void Shards_leave_the_scene_once_they_have_sunk_under_the_sea_and_never_while_they_can_be_seen(Break how)
+    {
+        var session = Started();
+        if (how == Break.Fall)
+        {
+            session.TapPane(session.BreakingPane(0));
+        }
+        else
+        {
+            session.CrossToTheFinish();
+            session.TapFinish();
+        }
+        session.RunUntil(() => session.Bridge.list_glasses.Count(session.Shattered) == (how == Break.Fall ? 1 : GlassBridgeScene.Rows * 2), 4f);
+        var shards = session.Bridge.list_glasses.Where(session.Shattered)
+            .SelectMany(pane => pane.break_glass.GetComponent<Level_4_GlassBreak>()!.list_glass_parts).ToList();
+
+        var goneInSight = 0;
+        var allGone = session.Host.RunUntil(() =>
+        {
+            goneInSight += shards.Count(shard => !shard.GameObject.ActiveSelf && shard.Transform.Position.Y > BridgeScenery.WaterY);
+            return shards.All(shard => !shard.GameObject.ActiveSelf);
+        }, 6f);
+
+        Assert.True(allGone, "every shard leaves once it is under the sea");
+        Assert.Equal(0, goneInSight);
+        Assert.All(session.Bridge.list_glasses.Where(session.Shattered), pane => Assert.True(pane.break_glass.ActiveSelf));
+    }
 }
