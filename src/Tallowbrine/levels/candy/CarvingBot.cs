@@ -20,6 +20,8 @@ public sealed class CarvingBot(float strokeSeconds) : LevelBot
     public const float BreathSeconds = 0.3f;
 
     private readonly TapSequence _start = new("StartButton");
+    private readonly SceneLookup<Level_5_controller> _game = new();
+    private readonly SceneLookup<Level_5_timer> _countdown = new();
     private Random? _pick;
     private bool _boxTapped;
     private bool _pressed;
@@ -27,7 +29,7 @@ public sealed class CarvingBot(float strokeSeconds) : LevelBot
 
     public override void Act(GameRuntime runtime, ManualInput input)
     {
-        var game = runtime.FindObjectOfType<Level_5_controller>();
+        var game = _game.Get(runtime);
         if (game is null) return;
         if (!_boxTapped)
         {
@@ -41,7 +43,7 @@ public sealed class CarvingBot(float strokeSeconds) : LevelBot
             return;
         }
         // The countdown leaves the screen when the carving is over: let go and watch.
-        if (runtime.FindObjectOfType<Level_5_timer>() is null)
+        if (_countdown.Get(runtime) is null)
         {
             input.ReleasePointer();
             return;

@@ -18,11 +18,14 @@ public sealed class CameraRotateCanvas : Component
     public float OffsetToCamera;
     public Vector3 localStartPosition;
 
+    private Camera? _camera;
+
     protected override void Start() => localStartPosition = Transform.LocalPosition;
 
     protected override void LateUpdate()
     {
-        if (Camera.Main(Runtime) is not { } camera) return;
+        if (_camera is not { GameObject.IsAlive: true }) _camera = Camera.Main(Runtime);
+        if (_camera is not { } camera) return;
         var view = camera.Transform;
         Transform.Rotation = Euler.LookRotation(view.Forward, view.Up);
         if (!BillboardX || !BillboardY || !BillboardZ)

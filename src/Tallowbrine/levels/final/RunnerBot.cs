@@ -24,11 +24,17 @@ public sealed class RunnerBot(bool kicks) : LevelBot
     public const float EdgeMargin = 60f;
 
     private readonly TapSequence _kick = new("KickButton");
+    private readonly SceneLookup<endplayerctr> _runner = new();
     private bool _releasedAtFinish;
+
+    // Every treat is on the track from the scene's start and only ever goes, so the scene's list of
+    // them is taken once per scene load, not by a search of every object each frame.
+    private IReadOnlyList<GameObject> _treats = [];
+    private int _treatsOfLoad = -1;
 
     public override void Act(GameRuntime runtime, ManualInput input)
     {
-        var runner = runtime.FindObjectOfType<endplayerctr>();
+        var runner = _runner.Get(runtime);
         if (runner is null) return;
         if (runner.winlevel)
         {
@@ -66,12 +72,19 @@ public sealed class RunnerBot(bool kicks) : LevelBot
     }
 
     /// <summary>The x of the nearest treat still ahead of the runner, or its own x when none is left.</summary>
-    private static float NextTreatX(GameRuntime runtime, Vector3 runner)
+    private float NextTreatX(GameRuntime runtime, Vector3 runner)
     {
+        if (_treatsOfLoad != runtime.Scenes.LoadCount)
+        {
+            _treats = runtime.FindGameObjectsWithTag(instantfood.FoodTag);
+            _treatsOfLoad = runtime.Scenes.LoadCount;
+        }
         var best = runner.X;
         var nearest = float.MaxValue;
-        foreach (var food in runtime.FindGameObjectsWithTag(instantfood.FoodTag))
+        for (var i = 0; i < _treats.Count; i++)
         {
+            var food = _treats[i];
+            if (!food.ActiveInHierarchy) continue;
             var ahead = food.Transform.Position.Z - runner.Z;
             if (ahead < -0.3f || ahead >= nearest) continue;
             nearest = ahead;

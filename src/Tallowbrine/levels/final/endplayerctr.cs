@@ -50,6 +50,8 @@ public sealed class endplayerctr : Component
     private Animator _animator = null!;
     private long _lastStepFrame = -1;
     private bool _pressMissed;
+    private enemfight? _enemy;
+    private Camera? _camera;
 
     protected override void Awake() => _animator = GameObject.GetComponentInChildren<Animator>(includeInactive: true)!;
 
@@ -80,7 +82,7 @@ public sealed class endplayerctr : Component
         if (Input.PointerHeld && !winlevel) Steer(pressBegan);
         if (!winlevel) return;
 
-        var enemy = FindObjectOfType<enemfight>()!;
+        var enemy = _enemy ??= FindObjectOfType<enemfight>()!;
         Approach(enemy);
         CheckEnd(enemy);
     }
@@ -115,7 +117,8 @@ public sealed class endplayerctr : Component
         }
         stopfolow = true;
         Transform.LookAt(boss.Position);
-        if (Camera.Main(Runtime) is not { } camera) return;
+        if (_camera is not { GameObject.IsAlive: true }) _camera = Camera.Main(Runtime);
+        if (_camera is not { } camera) return;
         camera.Transform.Position = VectorMath.MoveTowards(camera.Transform.Position, campos.Position, ApproachSpeed * dt);
         camera.Transform.LookAt(look.Position);
     }

@@ -14,6 +14,7 @@ namespace Tallowbrine.levels.glass;
 public abstract class BridgeBot : LevelBot
 {
     private readonly TapSequence _start = new("StartButton");
+    private readonly SceneLookup<Level_4_Controller> _bridge = new();
     private bool _pressed;
     private int _tappedRow = -1;
     private bool _tappedFinish;
@@ -32,7 +33,7 @@ public abstract class BridgeBot : LevelBot
             _pressed = false;
             return;
         }
-        var bridge = runtime.FindObjectOfType<Level_4_Controller>();
+        var bridge = _bridge.Get(runtime);
         if (bridge is null) return;
         Watch(bridge);
         if (!_start.Done)

@@ -8,16 +8,18 @@ public sealed class LineFigure : Component
 {
     private Animator _animator = null!;
     private bool _cheering;
+    private lvl5marbleinstant? _spawner;
 
     protected override void Start()
     {
         _animator = GetComponent<Animator>()!;
         _animator.Play("idle2");
+        _spawner = FindObjectOfType<lvl5marbleinstant>();
     }
 
     protected override void Update()
     {
-        if (_cheering || FindObjectOfType<lvl5marbleinstant>() is not { win: true }) return;
+        if (_cheering || _spawner is not { win: true }) return;
         _cheering = true;
         _animator.Play("win");
     }

@@ -1,6 +1,5 @@
 using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Input;
-using Tallowbrine.Engine.UI;
 
 namespace Tallowbrine.levels.marbles;
 
@@ -12,6 +11,7 @@ public sealed class RandomBot : LevelBot
     public const float MaxWaitSeconds = 2.4f;
 
     private readonly TapSequence _start = new("StartButton");
+    private readonly SceneLookup<barpwr> _bar = new();
     private TapSequence? _throw;
     private Random? _dice;
     private float? _lastX;
@@ -31,7 +31,7 @@ public sealed class RandomBot : LevelBot
         }
         // Its own dice, seeded from the game's seed, so a run repeats without touching the game's draws.
         _dice ??= new Random(runtime.Random.Seed);
-        var x = runtime.Find("Indicator")?.GetComponent<RectTransform>()?.AnchoredPosition.X;
+        var x = barpwr.ShownIndicatorX(_bar.Get(runtime));
         var swinging = x is { } now && _lastX is { } before && now != before;
         _lastX = x;
         var clock = runtime.Time.ScaledTime;

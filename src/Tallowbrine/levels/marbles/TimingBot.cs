@@ -1,6 +1,5 @@
 using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Input;
-using Tallowbrine.Engine.UI;
 
 namespace Tallowbrine.levels.marbles;
 
@@ -14,6 +13,7 @@ public sealed class TimingBot : LevelBot
     public const float AimTolerance = 36f;
 
     private readonly TapSequence _start = new("StartButton");
+    private readonly SceneLookup<barpwr> _bar = new();
     private TapSequence? _throw;
     private float? _lastX;
 
@@ -29,7 +29,7 @@ public sealed class TimingBot : LevelBot
             _throw.Step(runtime, input);
             return;
         }
-        var x = runtime.Find("Indicator")?.GetComponent<RectTransform>()?.AnchoredPosition.X;
+        var x = barpwr.ShownIndicatorX(_bar.Get(runtime));
         if (x is not { } now) return;
         var last = _lastX;
         _lastX = now;

@@ -42,6 +42,10 @@ public sealed class barpwr : Component
 
     protected override void Awake() => img = GetComponent<Image>()!;
 
+    /// <summary>Where a player sees the indicator on the bar, or null while it is not on the screen.</summary>
+    public static float? ShownIndicatorX(barpwr? bar) =>
+        bar?.rec is { } indicator && indicator.GameObject.ActiveInHierarchy ? indicator.AnchoredPosition.X : null;
+
     protected override void Update()
     {
         if (stop) return;

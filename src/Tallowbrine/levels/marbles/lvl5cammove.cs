@@ -19,17 +19,19 @@ public sealed class lvl5cammove : Component
     /// <summary>Set by the first throw and never cleared.</summary>
     public bool followmbl;
 
+    private lvl5marbleinstant _spawner = null!;
+
     protected override void Start()
     {
         Time.TargetFrameRate = 60;
         startpos = Transform.Position;
-        offset = Transform.Position - FindObjectOfType<lvl5marbleinstant>()!.Transform.Position;
+        _spawner = FindObjectOfType<lvl5marbleinstant>()!;
+        offset = Transform.Position - _spawner.Transform.Position;
     }
 
     protected override void FixedUpdate()
     {
-        var spawner = FindObjectOfType<lvl5marbleinstant>()!;
-        if (spawner.win && spawner.lose) return;
+        if (_spawner.win && _spawner.lose) return;
         var marble = FindWithTag(MarblesNames.Marble);
         if (marble is not null && followmbl)
         {

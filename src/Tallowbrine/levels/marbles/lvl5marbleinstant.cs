@@ -31,7 +31,13 @@ public sealed class lvl5marbleinstant : Component
     /// <summary>Icons of the marbles still in hand; icon k goes when the (k+1)-th marble is placed.</summary>
     public GameObject[] mrbimg = [];
 
-    protected override void Start() => PlaceMarble();
+    private UiManager? _hud;
+
+    protected override void Start()
+    {
+        _hud = FindObjectOfType<UiManager>();
+        PlaceMarble();
+    }
 
     protected override void Update()
     {
@@ -41,7 +47,7 @@ public sealed class lvl5marbleinstant : Component
             onetime = true;
             StartRoutine(dieplayer());
         }
-        if (FindObjectOfType<UiManager>() is { t: <= 0f } && !win) lose = true;
+        if (_hud is { t: <= 0f } && !win) lose = true;
     }
 
     private void PlaceMarble()

@@ -39,6 +39,8 @@ public sealed class PlayerController : Component
     private Animator _animator = null!;
     private Outline _outline = null!;
     private BoxCollider _box = null!;
+    private enemCtr? _doll;
+    private UiManager? _hud;
 
     protected override void Awake()
     {
@@ -51,13 +53,15 @@ public sealed class PlayerController : Component
     {
         Time.TargetFrameRate = 60;
         canMove = true;
+        _doll = FindObjectOfType<enemCtr>();
+        _hud = FindObjectOfType<UiManager>();
     }
 
     protected override void Update()
     {
         if (GmRun && !die && !win)
         {
-            if (Displaced && FindObjectOfType<enemCtr>() is { animcor: true })
+            if (Displaced && _doll is { animcor: true })
             {
                 _outline.Enabled = true;
                 die = true;
@@ -67,7 +71,7 @@ public sealed class PlayerController : Component
         }
         // A caught runner still obeys the joystick until the shot.
         if (die && !chwya) Steer();
-        if (FindObjectOfType<UiManager>() is { t: <= 0f } && !win && !die)
+        if (_hud is { t: <= 0f } && !win && !die)
         {
             die = true;
             StartRoutine(dieplayer());

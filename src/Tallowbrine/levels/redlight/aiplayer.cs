@@ -28,6 +28,7 @@ public sealed class aiplayer : Component
     private Animator _animator = null!;
     private Outline _outline = null!;
     private BoxCollider _box = null!;
+    private UiManager? _hud;
 
     protected override void Awake()
     {
@@ -41,6 +42,7 @@ public sealed class aiplayer : Component
         speed = Random.Range(2.8f, 3.4f);
         ec = FindObjectOfType<enemCtr>();
         pc = FindObjectOfType<PlayerController>();
+        _hud = FindObjectOfType<UiManager>();
         _animator.Play(RedLightNames.Idle(Random.Range(1, 6)));
     }
 
@@ -71,7 +73,7 @@ public sealed class aiplayer : Component
                 _animator.Speed = a;
             }
         }
-        if (FindObjectOfType<UiManager>() is { t: <= 0f } && !win && !die)
+        if (_hud is { t: <= 0f } && !win && !die)
         {
             die = true;
             StartRoutine(stayordie());

@@ -33,9 +33,14 @@ public sealed class enemCtr : Component
     public float a = 1f;
     public float timestage;
 
+    private UiManager? _hud;
+    private Image? _songBar;
+
     protected override void Start()
     {
         pc = FindObjectOfType<PlayerController>();
+        _hud = FindObjectOfType<UiManager>();
+        _songBar = _hud?.red?.GetComponent<Image>();
         timestage = mytimer;
     }
 
@@ -54,7 +59,7 @@ public sealed class enemCtr : Component
 
         if (mytimer >= 0f && !endcount)
         {
-            if (SongBar() is { } bar) bar.FillAmount += 1f / timestage * dt;
+            if (_songBar is { } bar) bar.FillAmount += 1f / timestage * dt;
             mytimer -= dt;
         }
 
@@ -77,9 +82,8 @@ public sealed class enemCtr : Component
             animcor = false;
             mytimer = SongSeconds / a;
             timestage = SongSeconds / a;
-            var hud = FindObjectOfType<UiManager>();
-            hud?.green?.SetActive(true);
-            if (SongBar() is { } bar) bar.FillAmount = 0f;
+            _hud?.green?.SetActive(true);
+            if (_songBar is { } bar) bar.FillAmount = 0f;
         }
     }
 
@@ -94,8 +98,6 @@ public sealed class enemCtr : Component
             Transform.EulerAngles = euler;
         }
     }
-
-    private Image? SongBar() => FindObjectOfType<UiManager>()?.red?.GetComponent<Image>();
 
     private IEnumerator<Wait> singagain()
     {
