@@ -3,9 +3,10 @@ using Tallowbrine.Engine.Core;
 namespace Tallowbrine.levels;
 
 /// <summary>
-/// The one active object of a class in the scene, as <see cref="GameRuntime.FindObjectOfType{T}"/>
-/// finds it, kept while it stays active: that lookup scans every object of the scene, and a bot that
-/// looks every frame spent more on the scan than on its play. A scene load or a deactivation makes it look again.
+/// The one object of a class in the scene, as <see cref="GameRuntime.FindObjectOfType{T}"/> finds it:
+/// null while it is inactive. That lookup scans every object of the scene, and a bot that looked
+/// every frame spent more on the scan than on its play; so the object, once found, is kept until it
+/// is destroyed (a scene load destroys it too).
 /// </summary>
 public sealed class SceneLookup<T> where T : Component
 {
@@ -13,7 +14,7 @@ public sealed class SceneLookup<T> where T : Component
 
     public T? Get(GameRuntime runtime)
     {
-        if (_found is null || !_found.GameObject.ActiveInHierarchy) _found = runtime.FindObjectOfType<T>();
-        return _found;
+        if (_found is not { GameObject.IsAlive: true }) _found = runtime.FindObjectOfType<T>();
+        return _found is { GameObject.ActiveInHierarchy: true } ? _found : null;
     }
 }

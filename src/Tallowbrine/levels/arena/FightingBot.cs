@@ -89,8 +89,10 @@ public sealed class FightingBot : LevelBot
     private Surroundings Survey(lvl2playerctr me, Vector2 at)
     {
         var around = new Surroundings(0, null, float.MaxValue, Vector2.Zero);
-        foreach (var foe in _foes)
+        // By index: a foreach over the read-only list boxes its enumerator, a frame at a time.
+        for (var i = 0; i < _foes.Count; i++)
         {
+            var foe = _foes[i];
             if (foe.die || !foe.GameObject.IsAlive) continue;
             var offset = at - Flat(foe.Transform.Position);
             var distance = offset.Length();
@@ -139,9 +141,9 @@ public sealed class FightingBot : LevelBot
             var push = Math.Min(1f, (fromCentre - WallMargin) / (ArenaScenery.Radius - WallMargin));
             direction = Vector2.Normalize(direction - outward * (Math.Max(0f, Vector2.Dot(direction, outward)) + push) + tangent * push);
         }
-        foreach (var pillar in ArenaScenery.Pillars)
+        for (var i = 0; i < ArenaScenery.Pillars.Count; i++)
         {
-            var offset = at - Flat(pillar);
+            var offset = at - Flat(ArenaScenery.Pillars[i]);
             var distance = offset.Length();
             if (distance < ArenaScenery.PillarRadius + 1.2f && Vector2.Dot(direction, offset) < 0f)
             {
