@@ -144,14 +144,14 @@ public class LifecycleTests
         }
     }
 
-    private sealed class Echo : Component
+    internal sealed class Echo : Component
     {
         public string Value { get; set; } = "";
         public Action<string>? Seen { get; set; }
         protected internal override void Awake() => Seen?.Invoke(Value);
     }
 
-    private sealed class Thrower : Component
+    internal sealed class Thrower : Component
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
     }

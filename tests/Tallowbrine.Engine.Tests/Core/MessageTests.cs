@@ -25,7 +25,7 @@ public class MessageTests
         Assert.Contains(host.Runtime.Log.Lines, l => l.Contains("Nobody"));
     }
 
-    private sealed class Target : Component
+    internal sealed class Target : Component
     {
         public List<string> Calls { get; } = new();
 

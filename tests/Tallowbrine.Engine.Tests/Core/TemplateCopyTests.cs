@@ -46,7 +46,7 @@ public class TemplateCopyTests
         Assert.Equal(0, template.GetComponent<Holder>()!.AwakeCount);
     }
 
-    private sealed class Holder : Component
+    internal sealed class Holder : Component
     {
         public GameObject? Part;
         public List<GameObject> Parts = new();
