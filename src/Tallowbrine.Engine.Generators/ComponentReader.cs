@@ -22,7 +22,8 @@ internal static class ComponentReader
     {
         if (semantics.GetDeclaredSymbol(syntax, token) is not INamedTypeSymbol type) return null;
         // A partial class is read once, at its first part.
-        if (type.DeclaringSyntaxReferences[0].GetSyntax(token) != syntax) return null;
+        var first = type.DeclaringSyntaxReferences[0];
+        if (first.SyntaxTree != syntax.SyntaxTree || first.Span != syntax.Span) return null;
         var component = semantics.Compilation.GetTypeByMetadataName(ComponentName);
         if (component is null || !DerivesFrom(type, component)) return null;
 

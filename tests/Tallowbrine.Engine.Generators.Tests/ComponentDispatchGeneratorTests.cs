@@ -51,6 +51,7 @@ public class ComponentDispatchGeneratorTests
         }
         """)]
     [InlineData("internal static class Holder { internal sealed class Nested : Component { public Nested? Other; } }")]
+    [InlineData("public partial class Split : Component { [Receiver] void Ring() { } } public partial class Split { public Transform? Bell; }")]
     public void The_generated_code_for_a_component_compiles_without_a_problem(string source)
     {
         var (problems, compiled) = Generate(Usings + source);
