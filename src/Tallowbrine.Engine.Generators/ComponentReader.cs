@@ -62,7 +62,7 @@ internal static class ComponentReader
             case INamedTypeSymbol named:
                 for (INamedTypeSymbol? current = named; current is not null; current = current.ContainingType)
                 {
-                    if (current.DeclaredAccessibility is not (Accessibility.Public or Accessibility.Internal or Accessibility.ProtectedOrInternal)) return false;
+                    if (current.IsFileLocal || current.DeclaredAccessibility is not (Accessibility.Public or Accessibility.Internal or Accessibility.ProtectedOrInternal)) return false;
                 }
                 return named.TypeArguments.All(IsReachable);
             default: return true;

@@ -1,5 +1,6 @@
 using System.Collections.Immutable;
 using System.Text;
+using Microsoft.CodeAnalysis.CSharp;
 
 namespace Tallowbrine.Engine.Generators;
 
@@ -64,7 +65,7 @@ internal static class ComponentWriter
     {
         var argument = receiver.TakesArgument ? "argument" : "";
         var call = receiver.Accessible
-            ? $"(({type})component).{receiver.Name}({argument})"
+            ? $"(({type})component).{Escaped(receiver.Name)}({argument})"
             : $"Call_{receiver.Name}(({type})component{(receiver.TakesArgument ? ", argument" : "")})";
         return $"new(\"{receiver.Name}\", static (component, argument) => {call})";
     }
@@ -76,12 +77,15 @@ internal static class ComponentWriter
         text.Append($"                var self = ({component.TypeName})component;\n");
         foreach (var field in component.Fields)
         {
-            var place = field.Accessible ? $"self.{field.Name}" : $"{FieldAccessor(field)}(self)";
+            var place = field.Accessible ? $"self.{Escaped(field.Name)}" : $"{FieldAccessor(field)}(self)";
             var remap = field.Kind switch { FieldKind.Array => "RemapArray", FieldKind.List => "RemapList", _ => "Remap" };
             text.Append($"                {place} = copy.{remap}({place});\n");
         }
         return text.Append("            }").ToString();
     }
+
+    /// <summary>A member named like a keyword (<c>@event</c>) is written with its at sign.</summary>
+    private static string Escaped(string name) => SyntaxFacts.GetKeywordKind(name) == SyntaxKind.None ? name : "@" + name;
 
     /// <summary>An auto-property's hidden field is named after its property.</summary>
     private static string FieldAccessor(FieldModel field) =>

@@ -16,6 +16,7 @@ public class ComponentDispatchGeneratorTests
 
     [Theory]
     [InlineData("TB0001", "public class Outer { private sealed class Hidden : Component { } }")]
+    [InlineData("TB0001", "file sealed class Local : Component { }")]
     [InlineData("TB0002", "public sealed class Pool<T> : Component { }")]
     [InlineData("TB0003", "public sealed class Ads : Component { [Receiver] public void Shown(int times) { } }")]
     [InlineData("TB0003", "public sealed class Ads : Component { [Receiver] public static void Shown() { } }")]
@@ -51,6 +52,7 @@ public class ComponentDispatchGeneratorTests
         }
         """)]
     [InlineData("internal static class Holder { internal sealed class Nested : Component { public Nested? Other; } }")]
+    [InlineData("public sealed class Keywords : Component { public Transform @base; [Receiver] public void @event() { } }")]
     [InlineData("public partial class Split : Component { [Receiver] void Ring() { } } public partial class Split { public Transform? Bell; }")]
     public void The_generated_code_for_a_component_compiles_without_a_problem(string source)
     {
