@@ -80,7 +80,7 @@ internal static class EngineBench
     }
 
     /// <summary>Moves back and forth for ever, a new tween each way.</summary>
-    private sealed class Shuttle : Component
+    internal sealed class Shuttle : Component
     {
         private bool _out;
 

@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
 using Tallowbrine.Engine.Diagnostics;
 
 namespace Tallowbrine.Engine.Core;
@@ -7,8 +5,6 @@ namespace Tallowbrine.Engine.Core;
 /// <summary>Calls component callbacks, catching and logging what they throw so one fault never stops a frame.</summary>
 internal sealed class Lifecycle(Log log)
 {
-    private static readonly ConcurrentDictionary<Type, FrameCallbacks> Overrides = new();
-
     public void Report(Component component, string callback, Exception ex)
     {
         var name = component.GameObject?.Name ?? "?";
@@ -56,21 +52,11 @@ internal sealed class Lifecycle(Log log)
     }
 
     /// <summary>Which per-frame callbacks a component type overrides, so the frame loop can skip the rest.</summary>
-    public static FrameCallbacks OverriddenBy(Type type) => Overrides.GetOrAdd(type, static t =>
-    {
-        var result = FrameCallbacks.None;
-        if (IsOverridden(t, nameof(Component.FixedUpdate))) result |= FrameCallbacks.FixedUpdate;
-        if (IsOverridden(t, nameof(Component.Update))) result |= FrameCallbacks.Update;
-        if (IsOverridden(t, nameof(Component.LateUpdate))) result |= FrameCallbacks.LateUpdate;
-        return result;
-    });
-
-    private static bool IsOverridden(Type type, string method) =>
-        type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
-            ?.DeclaringType != typeof(Component);
+    public static FrameCallbacks OverriddenBy(Type type) => ComponentTypes.Of(type).FrameCallbacks;
 }
 
 internal enum Callback { Awake, OnEnable, Start, FixedUpdate, Update, LateUpdate, OnDisable, OnDestroy }
 
+/// <summary>The per-frame callbacks a component class may override.</summary>
 [Flags]
-internal enum FrameCallbacks { None = 0, FixedUpdate = 1, Update = 2, LateUpdate = 4 }
+public enum FrameCallbacks { None = 0, FixedUpdate = 1, Update = 2, LateUpdate = 4 }

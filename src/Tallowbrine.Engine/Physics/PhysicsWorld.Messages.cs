@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Reflection;
 using Tallowbrine.Engine.Core;
 
 namespace Tallowbrine.Engine.Physics;
@@ -7,14 +5,6 @@ namespace Tallowbrine.Engine.Physics;
 /// <summary>Sending a step's trigger and contact events to the components of the objects involved.</summary>
 public sealed partial class PhysicsWorld
 {
-    private static readonly ConcurrentDictionary<Type, bool> ContactListeners = new();
-    private static readonly (string Name, Type Argument)[] ContactCallbacks =
-    [
-        (nameof(Component.OnCollisionEnter), typeof(Collision)), (nameof(Component.OnCollisionStay), typeof(Collision)),
-        (nameof(Component.OnCollisionExit), typeof(Collision)), (nameof(Component.OnTriggerEnter), typeof(Collider)),
-        (nameof(Component.OnTriggerStay), typeof(Collider)), (nameof(Component.OnTriggerExit), typeof(Collider)),
-    ];
-
     private void Dispatch(List<ContactEvent> events)
     {
         foreach (var (pair, phase, touch) in events)
@@ -88,6 +78,5 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
-    private static bool ListensForContacts(Type type) => ContactListeners.GetOrAdd(type, static t => ContactCallbacks.Any(callback =>
-        t.GetMethod(callback.Name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [callback.Argument])?.DeclaringType != typeof(Component)));
+    private static bool ListensForContacts(Type type) => ComponentTypes.Of(type).ListensForContacts;
 }

@@ -34,17 +34,23 @@ public static class SoundBank
     {
         lock (Made)
         {
-            if (!Made.TryGetValue(name, out var made)) Made[name] = made = Synthesize(name);
+            if (Made.TryGetValue(name, out var made)) return made;
+            var make = MakerOf(name);
+            Made[name] = made = new AudioClip(name, ClipBuilder.SampleRate, () => make().Samples);
+            // Synthesis is a good part of a start: it runs beside it, done before the first play asks.
+            ThreadPool.QueueUserWorkItem(static clip => _ = clip.Samples, made, preferLocal: false);
             return made;
         }
     }
 
     /// <summary>Makes the clip anew, bypassing the shared copy.</summary>
-    internal static AudioClip Synthesize(string name)
+    internal static AudioClip Synthesize(string name) => MakerOf(name)();
+
+    private static Func<AudioClip> MakerOf(string name)
     {
         foreach (var clip in Clips)
         {
-            if (clip.Name == name) return clip.Make();
+            if (clip.Name == name) return clip.Make;
         }
         throw new ArgumentException($"no sound named '{name}'", nameof(name));
     }

@@ -103,6 +103,17 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_class_that_overrides_no_callback_itself_still_gets_the_ones_its_base_class_overrides()
+    {
+        var host = TestScenes.Host(rt => rt.CreateObject("clock").AddComponent<Clock>());
+        host.FrameTime = 0.04f;
+        host.RunFrames(2);
+
+        var clock = host.Runtime.FindObjectOfType<Clock>()!;
+        Assert.Equal((4, 2, 2), (clock.Fixed, clock.Updates, clock.Late));
+    }
+
+    [Fact]
     public void An_exception_in_one_component_is_logged_with_the_object_name_and_the_frame_goes_on()
     {
         var journal = new List<string>();
@@ -144,14 +155,25 @@ public class LifecycleTests
         }
     }
 
-    private sealed class Echo : Component
+    internal sealed class Echo : Component
     {
         public string Value { get; set; } = "";
         public Action<string>? Seen { get; set; }
         protected internal override void Awake() => Seen?.Invoke(Value);
     }
 
-    private sealed class Thrower : Component
+    internal abstract class Ticker : Component
+    {
+        public int Fixed, Updates, Late;
+
+        protected internal override void FixedUpdate() => Fixed++;
+        protected internal override void Update() => Updates++;
+        protected internal override void LateUpdate() => Late++;
+    }
+
+    internal sealed class Clock : Ticker;
+
+    internal sealed class Thrower : Component
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
     }

@@ -17,6 +17,21 @@ public class MessageTests
         Assert.Equal(delivered ? [method] : [], target.Calls);
     }
 
+    [Theory]
+    [InlineData("Announce", "x", "override x")]
+    [InlineData("Chime", null, "chime")]
+    [InlineData("Bell", null, "bell|bell ")]
+    [InlineData("Bell", "ding", "bell|bell ding")]
+    public void Receivers_are_found_on_base_classes_private_ones_and_overloads_included(string method, string? argument, string expected)
+    {
+        var host = TestScenes.Host(rt => rt.CreateObject("ADManager").AddComponent<Platform>());
+        var platform = host.Runtime.FindObjectOfType<Platform>()!;
+
+        Assert.True(host.Runtime.SendMessage("ADManager", method, argument));
+        // An overridden receiver runs once, as the override; a missing argument arrives as "".
+        Assert.Equal(expected.Split('|'), platform.Calls);
+    }
+
     [Fact]
     public void A_message_to_an_unknown_object_is_logged_and_dropped()
     {
@@ -25,12 +40,30 @@ public class MessageTests
         Assert.Contains(host.Runtime.Log.Lines, l => l.Contains("Nobody"));
     }
 
-    private sealed class Target : Component
+    internal sealed class Target : Component
     {
         public List<string> Calls { get; } = new();
 
         [Receiver] public void Declared(string text) => Calls.Add(nameof(Declared));
 
         public void Undeclared() => Calls.Add(nameof(Undeclared));
+    }
+
+    internal class Station : Component
+    {
+        public List<string> Calls { get; } = new();
+
+        [Receiver] public virtual void Announce(string text) => Calls.Add("base " + text);
+
+        [Receiver] private void Chime() => Calls.Add("chime");
+    }
+
+    internal sealed class Platform : Station
+    {
+        public override void Announce(string text) => Calls.Add("override " + text);
+
+        [Receiver] private void Bell() => Calls.Add("bell");
+
+        [Receiver] private void Bell(string text) => Calls.Add("bell " + text);
     }
 }

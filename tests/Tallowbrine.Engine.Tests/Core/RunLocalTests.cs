@@ -38,7 +38,7 @@ public class RunLocalTests
         Assert.Equal(new[] { "run 0", "run 1" }, seen.Select(s => s ?? ""));
     }
 
-    private sealed class ClaimsOwner : Component
+    internal sealed class ClaimsOwner : Component
     {
         public string Name = "";
 

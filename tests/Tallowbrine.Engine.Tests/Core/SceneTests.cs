@@ -88,7 +88,7 @@ public class SceneTests
         Assert.Throws<ArgumentOutOfRangeException>(() => host.Runtime.Scenes.LoadScene(5));
     }
 
-    private sealed class Loader : Component
+    internal sealed class Loader : Component
     {
         public Action? Then { get; set; }
 

@@ -46,7 +46,59 @@ public class TemplateCopyTests
         Assert.Equal(0, template.GetComponent<Holder>()!.AwakeCount);
     }
 
-    private sealed class Holder : Component
+    [Fact]
+    public void Private_readonly_inherited_and_property_fields_are_re_pointed_and_containers_copied()
+    {
+        GameObject? template = null;
+        var host = TestScenes.Host(rt =>
+        {
+            template = rt.CreateObject("crane");
+            var hook = rt.CreateObject("hook", template.Transform);
+            var crane = template.AddComponent<Crane>();
+            crane.Hand = hook.Transform;
+            crane.Hook = hook;
+            crane.Partner = crane;
+            crane.Route.Add(hook.Transform);
+        });
+        host.RunFrame();
+
+        var original = template!.GetComponent<Crane>()!;
+        var copy = host.Runtime.Instantiate(template);
+        var copied = copy.GetComponent<Crane>()!;
+        var copiedHook = copy.Transform.Find("hook")!;
+
+        Assert.Same(copiedHook, copied.Hand);
+        Assert.Same(copiedHook.GameObject, copied.Hook);
+        Assert.Same(copied, copied.Partner);
+        Assert.NotSame(original.Path, copied.Path);
+        Assert.Equal(original.Path, copied.Path);
+        Assert.NotSame(original.Weights, copied.Weights);
+        Assert.Equal(original.Weights, copied.Weights);
+        // A class derived from a list cannot be rebuilt, so both keep the one list.
+        Assert.Same(original.Route, copied.Route);
+    }
+
+    internal class Rig : Component
+    {
+        private Transform? _hand;
+
+        public Transform? Hand { get => _hand; set => _hand = value; }
+    }
+
+    internal sealed class Crane : Rig
+    {
+        private readonly GameObject?[] _hooks = new GameObject?[1];
+
+        public GameObject? Hook { get => _hooks[0]; set => _hooks[0] = value; }
+        public Crane? Partner;
+        public List<Vector3> Path { get; } = [Vector3.UnitX, Vector3.UnitY];
+        public float[] Weights = [1f, 2f];
+        public Waypoints Route = new();
+    }
+
+    internal sealed class Waypoints : List<Transform>;
+
+    internal sealed class Holder : Component
     {
         public GameObject? Part;
         public List<GameObject> Parts = new();

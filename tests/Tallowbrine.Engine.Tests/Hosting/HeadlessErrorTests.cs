@@ -23,7 +23,7 @@ public class HeadlessErrorTests
         Assert.Empty(host.Runtime.Log.TakeErrors());
     }
 
-    private sealed class Thrower : Component
+    internal sealed class Thrower : Component
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
     }

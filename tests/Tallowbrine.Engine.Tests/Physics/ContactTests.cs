@@ -259,14 +259,14 @@ public class ContactTests
         Assert.Equal("enter floor", host.Log("feet").Lines[0]);
     }
 
-    private sealed class WalkForward : Component
+    internal sealed class WalkForward : Component
     {
         public float Speed { get; set; }
 
         protected internal override void Update() => Transform.Position += Transform.Forward * Speed * Time.DeltaTime;
     }
 
-    private sealed class Catcher : Component
+    internal sealed class Catcher : Component
     {
         public Action<Collision> Caught { get; set; } = _ => { };
         public Action<Collider> Triggered { get; set; } = _ => { };

@@ -7,7 +7,7 @@ namespace Tallowbrine.Engine.Tests.Tweening;
 public class FollowTweenTests
 {
     /// <summary>Walks along +z at a steady speed for a while, then stands.</summary>
-    private sealed class Walker : Component
+    internal sealed class Walker : Component
     {
         public float Speed { get; set; } = 3f;
         public float WalkFor { get; set; } = 1f;
@@ -19,7 +19,7 @@ public class FollowTweenTests
     }
 
     /// <summary>A camera that keeps a kept-alive move tween re-aimed at its target plus an offset, x held at 0.</summary>
-    private sealed class FollowCamera : Component
+    internal sealed class FollowCamera : Component
     {
         private Vector3Tween _tween = null!;
         private Vector3 _lastAim;

@@ -11,7 +11,7 @@ namespace Tallowbrine.Engine.Tests.UI;
 public class ButtonFocusTests
 {
     /// <summary>Counts the frames in which the game saw a tap begin and the frames it saw one held.</summary>
-    private sealed class TapCounter : Component
+    internal sealed class TapCounter : Component
     {
         public int Downs;
         public int HeldFrames;
