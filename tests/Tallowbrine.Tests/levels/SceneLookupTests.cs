@@ -5,7 +5,7 @@ namespace Tallowbrine.Tests.levels;
 
 public class SceneLookupTests
 {
-    private sealed class Gauge : Component;
+    internal sealed class Gauge : Component;
 
     [Fact]
     public void It_answers_as_a_fresh_search_would_through_deactivation_destruction_and_a_scene_load()
