@@ -38,11 +38,22 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// What poses this transform on demand (an animator that defers its pose until something reads
+    /// it or draws); every read or write of the local pose lets it catch up first.
+    /// </summary>
+    internal IPoseSource? PoseSource { get; set; }
+
     public Vector3 LocalPosition
     {
-        get => _localPosition;
+        get
+        {
+            PoseSource?.ApplyPendingPose();
+            return _localPosition;
+        }
         set
         {
+            PoseSource?.ApplyPendingPose();
             if (value == _localPosition) return;
             _localPosition = value;
             MarkStale();
@@ -51,9 +62,14 @@ public sealed class Transform
 
     public Quaternion LocalRotation
     {
-        get => _localRotation;
+        get
+        {
+            PoseSource?.ApplyPendingPose();
+            return _localRotation;
+        }
         set
         {
+            PoseSource?.ApplyPendingPose();
             var normalized = Quaternion.Normalize(value);
             if (normalized == _localRotation) return;
             _localRotation = normalized;
@@ -101,7 +117,7 @@ public sealed class Transform
 
     public Vector3 LocalEulerAngles
     {
-        get => Euler.FromQuaternion(_localRotation);
+        get => Euler.FromQuaternion(LocalRotation);
         set => LocalRotation = Euler.ToQuaternion(value);
     }
 
@@ -218,6 +234,9 @@ public sealed class Transform
         MarkStale();
     }
 
+    /// <summary>Marks this subtree's world values out of date: a pose source has a pose waiting for the next read.</summary>
+    internal void MarkPosePending() => MarkStale();
+
     private void MarkStale()
     {
         if (_stale) return;
@@ -228,6 +247,7 @@ public sealed class Transform
     private void Refresh()
     {
         if (!_stale) return;
+        PoseSource?.ApplyPendingPose();
         var local = Matrix4x4.CreateScale(_localScale)
             * Matrix4x4.CreateFromQuaternion(_localRotation)
             * Matrix4x4.CreateTranslation(_localPosition);
