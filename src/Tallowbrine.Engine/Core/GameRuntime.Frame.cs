@@ -156,6 +156,7 @@ public sealed partial class GameRuntime
         {
             gameObject.IsAlive = false;
             _objects.Remove(gameObject);
+            OnLookupsChanged();
             _frameComponents.RemoveAll(c => c.GameObject == gameObject);
         }
     }

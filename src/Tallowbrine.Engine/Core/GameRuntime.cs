@@ -122,6 +122,7 @@ public sealed partial class GameRuntime
     {
         var gameObject = new GameObject(this, name, _nextSerial++);
         _objects.Add(gameObject);
+        OnLookupsChanged();
         if (parent is not null) gameObject.Transform.SetParent(parent, worldPositionStays: false);
         if (_buildingScene)
         {
@@ -197,6 +198,7 @@ public sealed partial class GameRuntime
 
     internal void OnActivityChanged(GameObject root, bool isActive)
     {
+        OnLookupsChanged();
         foreach (var t in root.Transform.SelfAndDescendants())
         {
             var gameObject = t.GameObject;
