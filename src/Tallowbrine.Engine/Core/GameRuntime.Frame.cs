@@ -131,7 +131,8 @@ public sealed partial class GameRuntime
     private void DestroyNow(GameObject target)
     {
         if (!target.IsAlive) return;
-        var subtree = target.Transform.SelfAndDescendants().Select(t => t.GameObject).ToList();
+        var subtree = new List<GameObject>();
+        target.Transform.CollectSubtree(subtree);
         foreach (var gameObject in subtree)
         {
             var wasActive = gameObject.ActiveInHierarchy;
@@ -156,9 +157,9 @@ public sealed partial class GameRuntime
         {
             gameObject.IsAlive = false;
             _objects.Remove(gameObject);
-            OnLookupsChanged();
-            _frameComponents.RemoveAll(c => c.GameObject == gameObject);
         }
+        OnLookupsChanged();
+        _frameComponents.RemoveAll(static c => !c.GameObject.IsAlive);
     }
 
     private void LoadSceneNow(int number)

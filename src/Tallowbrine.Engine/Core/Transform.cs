@@ -227,6 +227,13 @@ public sealed class Transform
         }
     }
 
+    /// <summary>The objects of <see cref="SelfAndDescendants"/>, in the same order, added to a list.</summary>
+    internal void CollectSubtree(List<GameObject> into)
+    {
+        into.Add(GameObject);
+        foreach (var child in _children) child.CollectSubtree(into);
+    }
+
     internal void DetachFromParentForDestroy()
     {
         Parent?._children.Remove(this);
