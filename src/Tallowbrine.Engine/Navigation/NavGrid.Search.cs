@@ -9,7 +9,14 @@ public sealed partial class NavGrid
     private static readonly (int X, int Z)[] Neighbours =
         [(1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1)];
 
+    // Agents plan again on every frame they are given a destination, mostly from and to the same
+    // cells as the frame before; a search's answer depends on nothing else, so it is kept until the
+    // grid changes (a bounded number of them).
+    private const int KeptSearchLimit = 256;
+
     private readonly SearchBuffers _search;
+    private readonly Dictionary<(int Start, int Goal), KeptSearch> _keptSearches = new();
+    private int _keptSearchesVersion;
 
     /// <summary>
     /// Plans a way from one point to the walkable point nearest another, by A* over the cells (eight
@@ -26,18 +33,34 @@ public sealed partial class NavGrid
         var entry = start;
         if (!IsWalkable(start) && !TryGetNearestWalkable(start, out entry)) return NavPathStatus.None;
 
-        var reached = Search(CellOf(entry), CellOf(goal), out var last);
+        var (reached, last, cells) = SearchOrRecall(CellOf(entry), CellOf(goal));
         var end = reached ? goal : ClampIntoCellArea(goal, last.X, last.Z, last.X, last.Z);
         var points = _search.Points;
         points.Clear();
         points.Add(start);
         if (entry != start) points.Add(entry);
-        var cells = _search.Cells;
-        for (var i = 1; i < cells.Count - 1; i++) points.Add(CenterOf(CellAt(cells[i])));
+        for (var i = 1; i < cells.Length - 1; i++) points.Add(CenterOf(CellAt(cells[i])));
         points.Add(end);
         PullStraight(points, corners);
         return reached ? NavPathStatus.Complete : NavPathStatus.Partial;
     }
+
+    private KeptSearch SearchOrRecall(NavCell startCell, NavCell goalCell)
+    {
+        if (_keptSearchesVersion != Version || _keptSearches.Count >= KeptSearchLimit)
+        {
+            _keptSearches.Clear();
+            _keptSearchesVersion = Version;
+        }
+        var key = (Index(startCell), Index(goalCell));
+        if (_keptSearches.TryGetValue(key, out var kept)) return kept;
+        var reached = Search(startCell, goalCell, out var last);
+        kept = new KeptSearch(reached, last, _search.Cells.ToArray());
+        _keptSearches[key] = kept;
+        return kept;
+    }
+
+    private readonly record struct KeptSearch(bool Reached, NavCell Last, int[] Cells);
 
     /// <summary>A* from one cell to another; fills the search's cell list with the way to the goal, or to the closest cell reached.</summary>
     private bool Search(NavCell startCell, NavCell goalCell, out NavCell last)
