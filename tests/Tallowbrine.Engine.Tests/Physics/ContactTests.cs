@@ -186,6 +186,23 @@ public class ContactTests
     }
 
     [Fact]
+    public void The_last_body_turning_static_while_touching_leaves_with_an_exit_from_both_its_pairs()
+    {
+        var host = PhysicsScene.Host(rt =>
+        {
+            PhysicsScene.Floor(rt);
+            PhysicsScene.Box(rt, "crate", new Vector3(0f, 0.49f, 0f), Motion.Dynamic, gravity: true);
+            PhysicsScene.Box(rt, "gate", new Vector3(0f, 0.5f, 0f), Motion.Static, trigger: true);
+        });
+        host.RunFrames(5);
+        host.Body("crate").Enabled = false;
+        host.RunFrames(5);
+
+        Assert.Equal(["enter crate", .. Enumerable.Repeat("stay crate", 4), "exit crate"], host.Log("floor").Lines);
+        Assert.Equal(["trigger-enter crate", .. Enumerable.Repeat("trigger-stay crate", 4), "trigger-exit crate"], host.Log("gate").Lines);
+    }
+
+    [Fact]
     public void A_reactivated_collider_touching_again_enters_afresh()
     {
         var host = PhysicsScene.Host(rt =>
