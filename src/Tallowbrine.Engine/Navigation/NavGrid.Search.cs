@@ -16,6 +16,8 @@ public sealed partial class NavGrid
 
     private readonly SearchBuffers _search;
     private readonly Dictionary<(int Start, int Goal), KeptSearch> _keptSearches = new();
+    // The kept ways' cells, one after another: the storage is reused once the kept searches are dropped.
+    private readonly List<int> _keptCells = new();
     private int _keptSearchesVersion;
 
     /// <summary>
@@ -33,13 +35,13 @@ public sealed partial class NavGrid
         var entry = start;
         if (!IsWalkable(start) && !TryGetNearestWalkable(start, out entry)) return NavPathStatus.None;
 
-        var (reached, last, cells) = SearchOrRecall(CellOf(entry), CellOf(goal));
+        var (reached, last, first, count) = SearchOrRecall(CellOf(entry), CellOf(goal));
         var end = reached ? goal : ClampIntoCellArea(goal, last.X, last.Z, last.X, last.Z);
         var points = _search.Points;
         points.Clear();
         points.Add(start);
         if (entry != start) points.Add(entry);
-        for (var i = 1; i < cells.Length - 1; i++) points.Add(CenterOf(CellAt(cells[i])));
+        for (var i = 1; i < count - 1; i++) points.Add(CenterOf(CellAt(_keptCells[first + i])));
         points.Add(end);
         PullStraight(points, corners);
         return reached ? NavPathStatus.Complete : NavPathStatus.Partial;
@@ -50,17 +52,20 @@ public sealed partial class NavGrid
         if (_keptSearchesVersion != Version || _keptSearches.Count >= KeptSearchLimit)
         {
             _keptSearches.Clear();
+            _keptCells.Clear();
             _keptSearchesVersion = Version;
         }
         var key = (Index(startCell), Index(goalCell));
         if (_keptSearches.TryGetValue(key, out var kept)) return kept;
         var reached = Search(startCell, goalCell, out var last);
-        kept = new KeptSearch(reached, last, _search.Cells.ToArray());
+        kept = new KeptSearch(reached, last, _keptCells.Count, _search.Cells.Count);
+        _keptCells.AddRange(_search.Cells);
         _keptSearches[key] = kept;
         return kept;
     }
 
-    private readonly record struct KeptSearch(bool Reached, NavCell Last, int[] Cells);
+    /// <summary>A search's answer; its cells are <paramref name="Count"/> items of the kept cells from <paramref name="First"/>.</summary>
+    private readonly record struct KeptSearch(bool Reached, NavCell Last, int First, int Count);
 
     /// <summary>A* from one cell to another; fills the search's cell list with the way to the goal, or to the closest cell reached.</summary>
     private bool Search(NavCell startCell, NavCell goalCell, out NavCell last)

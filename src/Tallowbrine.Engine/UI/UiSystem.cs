@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tallowbrine.Engine.Core;
+using Tallowbrine.Engine.Input;
 
 namespace Tallowbrine.Engine.UI;
 
@@ -45,7 +46,11 @@ public sealed class UiSystem
         var input = _runtime.Input;
         PressedOnUi = false;
         // Most frames the pointer does nothing: build no event and no callback for them.
-        if (!input.PointerDown && !input.PointerUp && !(input.PointerHeld && _dragTarget is not null)) return;
+        if (input.PointerDown || input.PointerUp || (input.PointerHeld && _dragTarget is not null)) DeliverPointer(input, frozen);
+    }
+
+    private void DeliverPointer(InputState input, bool frozen)
+    {
         var e = new PointerEvent(ScreenToCanvas(input.PointerPosition), input.PointerPosition);
         if (input.PointerDown)
         {
