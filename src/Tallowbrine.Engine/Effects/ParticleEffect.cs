@@ -15,6 +15,10 @@ namespace Tallowbrine.Engine.Effects;
 /// </summary>
 public sealed class ParticleEffect : Component
 {
+    // Effects are copied for every hit and destroyed soon after; their particle lists are handed on
+    // to the next copy rather than grown afresh each time.
+    private static readonly RunLocal<Stack<List<Particle>>> SpareLists = new(static () => new Stack<List<Particle>>());
+
     private List<Particle> _particles = new();
     private GameRandom? _random;
     private float _cycleTime;
@@ -66,9 +70,15 @@ public sealed class ParticleEffect : Component
 
     protected internal override void LateUpdate() => Simulate(Time.DeltaTime);
 
+    protected internal override void OnDestroy()
+    {
+        _particles.Clear();
+        SpareLists.Value.Push(_particles);
+    }
+
     protected override void OnCloned()
     {
-        _particles = new List<Particle>();
+        _particles = SpareLists.Value.TryPop(out var spare) ? spare : new List<Particle>();
         _random = null;
         IsEmitting = false;
     }

@@ -15,9 +15,9 @@ public sealed partial class NavGrid
     private const int KeptSearchLimit = 256;
 
     private readonly SearchBuffers _search;
-    private readonly Dictionary<(int Start, int Goal), KeptSearch> _keptSearches = new();
+    private readonly Dictionary<(int Start, int Goal), KeptSearch> _keptSearches = new(KeptSearchLimit);
     // The kept ways' cells, one after another: the storage is reused once the kept searches are dropped.
-    private readonly List<int> _keptCells = new();
+    private readonly List<int> _keptCells = new(KeptSearchLimit * 32);
     private int _keptSearchesVersion;
 
     /// <summary>
