@@ -181,6 +181,11 @@ public sealed partial class GameRuntime
 
     internal Lifecycle Lifecycle => _lifecycle;
 
+    /// <summary>Changes whenever any object is given a new parent; lets systems keep what they derive from the hierarchy.</summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void OnHierarchyChanged() => HierarchyVersion++;
+
     internal void OnComponentAdded(Component component)
     {
         if (Lifecycle.OverriddenBy(component.GetType()) != FrameCallbacks.None) _frameComponents.Add(component);

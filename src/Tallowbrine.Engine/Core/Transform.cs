@@ -18,6 +18,8 @@ public sealed class Transform
     private bool _stale = true;
     private int _version;
     private Matrix4x4 _localToWorld;
+    private Matrix4x4 _worldToLocal;
+    private bool _inverseStale = true;
     private Quaternion _rotation;
     private Vector3 _lossyScale;
 
@@ -148,8 +150,14 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix4x4.Invert(LocalToWorld, out var inverse);
-        return Vector3.Transform(world, inverse);
+        Refresh();
+        // Bodies write their pose back through here every physics step; the parent rarely moves.
+        if (_inverseStale)
+        {
+            Matrix4x4.Invert(_localToWorld, out _worldToLocal);
+            _inverseStale = false;
+        }
+        return Vector3.Transform(world, _worldToLocal);
     }
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
@@ -206,6 +214,7 @@ public sealed class Transform
         Parent = parent;
         parent?._children.Add(this);
         MarkStale();
+        GameObject.Runtime.OnHierarchyChanged();
 
         if (worldPositionStays)
         {
@@ -239,6 +248,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = null;
         MarkStale();
+        GameObject.Runtime.OnHierarchyChanged();
     }
 
     /// <summary>Marks this subtree's world values out of date: a pose source has a pose waiting for the next read.</summary>
@@ -273,5 +283,6 @@ public sealed class Transform
         }
         _version++;
         _stale = false;
+        _inverseStale = true;
     }
 }

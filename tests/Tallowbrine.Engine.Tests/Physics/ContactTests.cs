@@ -253,6 +253,30 @@ public class ContactTests
         Assert.Contains(host.Runtime.Log.Lines, l => l.Contains("OnCollisionEnter") && l.Contains("boom"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_collider_moved_under_a_body_or_out_from_under_it_changes_body_within_a_step(bool joins)
+    {
+        var host = PhysicsScene.Host(rt =>
+        {
+            PhysicsScene.Floor(rt);
+            var crate = PhysicsScene.Box(rt, "crate", new Vector3(0f, 3f, 0f), Motion.Dynamic);
+            // A foot sunk into the floor: it touches it only while it belongs to the crate's body.
+            PhysicsScene.Box(rt, "foot", new Vector3(6f, 0f, 0f), Motion.Static, new Vector3(0.5f, 0.5f, 0.5f))
+                .Transform.SetParent(joins ? null : crate.Transform);
+        });
+        host.RunFrames(3);
+        var foot = host.Runtime.Find("foot")!;
+        var before = host.Log("foot").Lines.ToList();
+
+        foot.Transform.SetParent(joins ? host.Runtime.Find("crate")!.Transform : null);
+        host.RunFrames(1);
+
+        Assert.Equal(joins ? [] : ["enter floor", "stay floor", "stay floor"], before);
+        Assert.Equal(joins ? "enter floor" : "exit floor", host.Log("foot").Lines.Last());
+    }
+
     [Fact]
     public void A_collider_on_a_child_moves_with_its_parents_body_and_both_objects_hear_the_contact()
     {
