@@ -15,8 +15,8 @@ namespace Tallowbrine.Engine.Effects;
 /// </summary>
 public sealed class ParticleEffect : Component
 {
-    // Effects are copied for every hit and destroyed soon after; their particle lists are handed on
-    // to the next copy rather than grown afresh each time.
+    // Effects are made or copied for every hit and destroyed soon after; their particle lists are
+    // handed on to the next effect rather than grown afresh each time.
     private static readonly RunLocal<Stack<List<Particle>>> SpareLists = new(static () => new Stack<List<Particle>>());
 
     private List<Particle> _particles = new();
@@ -143,6 +143,7 @@ public sealed class ParticleEffect : Component
         var random = _random!;
         count = Math.Min(count, settings.MaxParticles - _particles.Count);
         if (count <= 0) return;
+        if (_particles.Capacity == 0 && SpareLists.Value.TryPop(out var spare)) _particles = spare;
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
         var axis = Vector3.Transform(settings.Direction.LengthSquared() > 0f ? Vector3.Normalize(settings.Direction) : Vector3.UnitY, rotation);

@@ -73,8 +73,10 @@ public class ParticleEffectTests
         Assert.Equal(0, template!.GetComponent<ParticleEffect>()!.ParticleCount);
     }
 
-    [Fact]
-    public void Copies_made_after_others_were_destroyed_start_empty_and_keep_their_particles_to_themselves()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Effects_made_after_others_were_destroyed_start_empty_and_keep_their_particles_to_themselves(bool copied)
     {
         GameObject? template = null;
         var host = TestScenes.Host(rt =>
@@ -91,8 +93,15 @@ public class ParticleEffectTests
         runtime.Destroy(first);
         host.RunFrame();
 
-        var kept = runtime.Instantiate(template!, null).GetComponent<ParticleEffect>()!;
-        var stopped = runtime.Instantiate(template!, null).GetComponent<ParticleEffect>()!;
+        ParticleEffect Make(string name)
+        {
+            if (copied) return runtime.Instantiate(template!, null).GetComponent<ParticleEffect>()!;
+            var effect = runtime.CreateObject(name).AddComponent<ParticleEffect>();
+            effect.Settings = TestEffects.Fountain;
+            return effect;
+        }
+        var kept = Make("kept");
+        var stopped = Make("stopped");
         Assert.Equal(0, kept.ParticleCount);
         Assert.Equal(0, stopped.ParticleCount);
         host.RunSeconds(0.5f);
