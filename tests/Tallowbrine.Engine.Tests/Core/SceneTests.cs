@@ -1,4 +1,5 @@
 using Tallowbrine.Engine.Core;
+using Tallowbrine.Engine.Rendering;
 
 namespace Tallowbrine.Engine.Tests.Core;
 
@@ -136,6 +137,23 @@ public class SceneTests
         enemy.Tag = "enemy";
         enemy.AddComponent<Probe>().Label = name;
         return enemy;
+    }
+
+    [Theory]
+    [InlineData(true, "tagged")]
+    [InlineData(false, "plain")]
+    public void The_main_camera_is_the_first_tagged_object_with_a_camera_else_the_first_camera(bool tagCamera, string expected)
+    {
+        var host = TestScenes.Host(rt =>
+        {
+            rt.CreateObject("tagged, no camera").Tag = Tags.MainCamera;
+            rt.CreateObject("plain").AddComponent<Camera>();
+            var tagged = rt.CreateObject("tagged");
+            tagged.AddComponent<Camera>();
+            if (tagCamera) tagged.Tag = Tags.MainCamera;
+        });
+
+        Assert.Equal(expected, Camera.Main(host.Runtime)!.GameObject.Name);
     }
 
     [Fact]
