@@ -3,6 +3,7 @@ using System.Numerics;
 using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Hosting;
 using Tallowbrine.Engine.Physics;
+using Tallowbrine.Engine.Rendering;
 using Tallowbrine.Engine.Tweening;
 using Tallowbrine.cast;
 
@@ -19,25 +20,31 @@ internal static class EngineBench
     {
         yield return Report("physics, 100 dynamic bodies on a floor (one 0.02 s step a frame)", BuildBodies, frameTime: 0.02f);
         yield return Report("tweens, 1,000 running moves", BuildTweens, frameTime: 1f / 60f);
-        yield return Report("animators, 60 characters", BuildCharacters, frameTime: 1f / 60f);
+        yield return Report("animators, 60 characters, no pose read (headless)", BuildCharacters, frameTime: 1f / 60f);
+        yield return Report("animators, 60 characters, every part read each frame (as drawing does)", BuildCharacters, frameTime: 1f / 60f, ReadEveryPart);
     }
 
-    private static string Report(string name, Action<GameRuntime> build, float frameTime)
+    private static string Report(string name, Action<GameRuntime> build, float frameTime, Action<GameRuntime>? afterFrame = null)
     {
-        var results = Enumerable.Range(0, Runs).Select(_ => Measure(build, frameTime)).ToList();
+        var results = Enumerable.Range(0, Runs).Select(_ => Measure(build, frameTime, afterFrame)).ToList();
         return Stats.Format($"{name}: {Stats.Median(results.Select(r => r.Microseconds)):0} µs per frame, {Stats.Median(results.Select(r => r.Bytes)):0} B allocated per frame (medians of {Runs} runs of {MeasuredFrames} frames)");
     }
 
-    private static (double Microseconds, double Bytes) Measure(Action<GameRuntime> build, float frameTime)
+    private static (double Microseconds, double Bytes) Measure(Action<GameRuntime> build, float frameTime, Action<GameRuntime>? afterFrame)
     {
         var host = new HeadlessHost([new SceneDefinition("bench", build)]) { FrameTime = frameTime }.Start();
-        host.RunFrames(WarmUpFrames);
+        for (var i = 0; i < WarmUpFrames; i++)
+        {
+            host.RunFrame();
+            afterFrame?.Invoke(host.Runtime);
+        }
         var times = new List<double>(MeasuredFrames);
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < MeasuredFrames; i++)
         {
             var start = Stopwatch.GetTimestamp();
             host.RunFrame();
+            afterFrame?.Invoke(host.Runtime);
             times.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
         }
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / (double)MeasuredFrames;
@@ -77,6 +84,13 @@ internal static class EngineBench
             character.Transform.Position = new Vector3(i % 10, 0, i / 10);
             Cast.Contestant(character, i % 30 + 1).DefaultState = states[i % states.Length];
         }
+    }
+
+    /// <summary>Reads the world matrix of every visible part, the way the window's drawing does.</summary>
+    private static void ReadEveryPart(GameRuntime runtime)
+    {
+        var renderers = runtime.FindObjectsOfType<MeshRenderer>();
+        for (var i = 0; i < renderers.Count; i++) _ = renderers[i].Transform.LocalToWorld;
     }
 
     /// <summary>Moves back and forth for ever, a new tween each way.</summary>

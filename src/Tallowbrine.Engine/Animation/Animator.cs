@@ -8,8 +8,11 @@ namespace Tallowbrine.Engine.Animation;
 /// updates and routines (in late update), on scaled time. Playing the state that is already playing
 /// goes on where it is, unless a start time is given; a change of state cross-fades briefly from the
 /// pose on show. A state the set does not have is ignored, with one warning per name.
+/// <para>The pose itself is written to the joints only when something reads one of them (drawing,
+/// game code, physics) or writes one, so a headless run that looks at no joint computes no pose.
+/// What is read is always the pose of the latest frame, as if it had been written in late update.</para>
 /// </summary>
-public sealed class Animator : Component
+public sealed class Animator : Component, IPoseSource
 {
     public const float CrossFadeSeconds = 0.1f;
 
@@ -24,6 +27,8 @@ public sealed class Animator : Component
     private float _fade = 1f;
     private bool _posed;
     private bool _dirty;
+    private bool _pending;
+    private bool _hooked;
     private PoseWriter _sample = new(0);
     private PoseWriter _from = new(0);
     private PoseWriter _shown = new(0);
@@ -91,11 +96,31 @@ public sealed class Animator : Component
     protected internal override void LateUpdate()
     {
         Advance(Time.DeltaTime);
+        if (_clip is null) return;
+        if (!_bound) Bind();
+        if (!_dirty) return;
+        _dirty = false;
+        if (!HookJoints())
+        {
+            Apply();
+            return;
+        }
+        _pending = true;
+        foreach (var joint in _joints) joint?.MarkPosePending();
+    }
+
+    void IPoseSource.ApplyPendingPose()
+    {
+        if (!_pending) return;
+        _pending = false;
         Apply();
     }
 
     protected override void OnCloned()
     {
+        // The copy's joints are the copied transforms, which do not know this animator yet.
+        _hooked = false;
+        _pending = false;
         _sample = _sample.Clone();
         _from = _from.Clone();
         _shown = _shown.Clone();
@@ -110,6 +135,7 @@ public sealed class Animator : Component
             if (_warnedStates.Add(state)) Log.Warn($"animator on '{GameObject.Name}' has no state '{state}' in {_clips}");
             return;
         }
+        ((IPoseSource)this).ApplyPendingPose();
         if (_posed)
         {
             _from.CopyFrom(_shown);
@@ -132,10 +158,6 @@ public sealed class Animator : Component
     private void Apply()
     {
         if (_clip is null) return;
-        if (!_bound) Bind();
-        if (!_dirty) return;
-        _dirty = false;
-
         _sample.Reset();
         _clip.Sample(Phase(), _sample);
         var weight = _fade * _fade * (3f - 2f * _fade);
@@ -184,10 +206,43 @@ public sealed class Animator : Component
         _dirty = true;
     }
 
+    /// <summary>
+    /// Makes the joints ask this animator for their pose when read; false when another live animator
+    /// poses one of them, and this one then writes its pose at once, as both always did.
+    /// </summary>
+    private bool HookJoints()
+    {
+        if (_hooked) return true;
+        foreach (var joint in _joints)
+        {
+            if (joint?.PoseSource is Animator { _bound: true, Destroyed: false } other && other != this) return false;
+        }
+        foreach (var joint in _joints)
+        {
+            if (joint is null) continue;
+            joint.PoseSource?.ApplyPendingPose();
+            joint.PoseSource = this;
+        }
+        _hooked = true;
+        return true;
+    }
+
+    private void UnhookJoints()
+    {
+        _pending = false;
+        if (!_hooked) return;
+        foreach (var joint in _joints)
+        {
+            if (joint?.PoseSource == this) joint.PoseSource = null;
+        }
+        _hooked = false;
+    }
+
     /// <summary>Puts the joints back at rest so a later binding captures the true rest pose.</summary>
     private void Unbind()
     {
         if (!_bound) return;
+        UnhookJoints();
         for (var i = 0; i < _joints.Length; i++)
         {
             var joint = _joints[i];

@@ -8,6 +8,7 @@ public sealed class GameObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    private string _tag = Tags.Untagged;
 
     internal GameObject(GameRuntime runtime, string name, long serial)
     {
@@ -19,7 +20,16 @@ public sealed class GameObject
 
     public GameRuntime Runtime { get; }
     public string Name { get; set; }
-    public string Tag { get; set; } = Tags.Untagged;
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (_tag == value) return;
+            _tag = value;
+            Runtime.OnLookupsChanged();
+        }
+    }
     public int Layer { get; set; }
     public Transform Transform { get; }
     public IReadOnlyList<Component> Components => _components;
@@ -69,6 +79,7 @@ public sealed class GameObject
             throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.GameObject.Name}'.");
         component.Attach(this);
         _components.Add(component);
+        Runtime.OnLookupsChanged();
         Runtime.OnComponentAdded(component);
         return component;
     }
@@ -112,7 +123,11 @@ public sealed class GameObject
 
     public override string ToString() => $"GameObject '{Name}'";
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        Runtime.OnLookupsChanged();
+    }
 
     /// <summary>Propagates enable/disable callbacks when the effective activity of this subtree changed.</summary>
     internal void OnHierarchyActivityMayHaveChanged(bool wasActive)

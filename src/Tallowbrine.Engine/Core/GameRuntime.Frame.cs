@@ -3,6 +3,8 @@ namespace Tallowbrine.Engine.Core;
 public sealed partial class GameRuntime
 {
     private Component[] _callBuffer = new Component[256];
+    private readonly List<GameObject> _destroyBatch = new();
+    private readonly List<GameObject> _destroyedSubtree = new();
 
     /// <summary>Frames that passed with the game frozen by a host service.</summary>
     public long FrozenFrames { get; private set; }
@@ -102,10 +104,13 @@ public sealed partial class GameRuntime
         RemovePendingComponents();
         while (_pendingDestroys.Count > 0)
         {
-            var batch = _pendingDestroys.ToArray();
+            // Destroy callbacks may ask for more destroys: they wait for the next round.
+            _destroyBatch.Clear();
+            _destroyBatch.AddRange(_pendingDestroys);
             _pendingDestroys.Clear();
-            foreach (var target in batch) DestroyNow(target);
+            foreach (var target in _destroyBatch) DestroyNow(target);
         }
+        _destroyBatch.Clear();
 
         var pendingScene = Scenes.TakePending();
         if (pendingScene is { } scene) LoadSceneNow(scene);
@@ -131,7 +136,10 @@ public sealed partial class GameRuntime
     private void DestroyNow(GameObject target)
     {
         if (!target.IsAlive) return;
-        var subtree = target.Transform.SelfAndDescendants().Select(t => t.GameObject).ToList();
+        // Only one destroy runs at a time: callbacks inside it can ask for destroys, not carry them out.
+        var subtree = _destroyedSubtree;
+        subtree.Clear();
+        target.Transform.CollectSubtree(subtree);
         foreach (var gameObject in subtree)
         {
             var wasActive = gameObject.ActiveInHierarchy;
@@ -156,8 +164,10 @@ public sealed partial class GameRuntime
         {
             gameObject.IsAlive = false;
             _objects.Remove(gameObject);
-            _frameComponents.RemoveAll(c => c.GameObject == gameObject);
         }
+        OnLookupsChanged();
+        _frameComponents.RemoveAll(static c => !c.GameObject.IsAlive);
+        subtree.Clear();
     }
 
     private void LoadSceneNow(int number)

@@ -2,32 +2,46 @@ namespace Tallowbrine.Engine.Core;
 
 public sealed partial class GameRuntime
 {
+    // Lookups run every frame, often once per character; their answers only change when an object,
+    // a component, an object's activity or a tag comes or goes, so they are kept until then.
+    private int _lookupVersion;
+    private readonly Dictionary<Type, (int Version, object? Found)> _firstOfType = new();
+    private readonly Dictionary<Type, (int Version, object Found)> _allOfType = new();
+    private readonly Dictionary<string, (int Version, IReadOnlyList<GameObject> Found)> _allWithTag = new(StringComparer.Ordinal);
+
+    /// <summary>Something a lookup depends on changed; every kept answer is out of date.</summary>
+    internal void OnLookupsChanged() => _lookupVersion++;
+
     /// <summary>The first component of the type on an active object, in creation order.</summary>
     public T? FindObjectOfType<T>() where T : class
     {
+        if (_firstOfType.TryGetValue(typeof(T), out var kept) && kept.Version == _lookupVersion) return (T?)kept.Found;
+        T? found = null;
         foreach (var gameObject in _objects)
         {
             if (!gameObject.IsAlive || !gameObject.ActiveInHierarchy) continue;
-            var found = gameObject.GetComponent<T>();
-            if (found is not null) return found;
+            found = gameObject.GetComponent<T>();
+            if (found is not null) break;
         }
-        return null;
+        _firstOfType[typeof(T)] = (_lookupVersion, found);
+        return found;
     }
 
+    /// <summary>Every component of the type on active objects, in creation order; the list is a snapshot, never changed afterwards.</summary>
     public IReadOnlyList<T> FindObjectsOfType<T>() where T : class
     {
+        if (_allOfType.TryGetValue(typeof(T), out var kept) && kept.Version == _lookupVersion) return (IReadOnlyList<T>)kept.Found;
         var result = new List<T>();
         foreach (var gameObject in _objects)
         {
             if (!gameObject.IsAlive || !gameObject.ActiveInHierarchy) continue;
-            // By index: a lookup runs on every tap (the UI finds its canvases), and a filter per object
-            // allocated a few hundred kilobytes a tap in a scene of some thousand objects.
             var components = gameObject.Components;
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is T match) result.Add(match);
             }
         }
+        _allOfType[typeof(T)] = (_lookupVersion, result);
         return result;
     }
 
@@ -40,8 +54,18 @@ public sealed partial class GameRuntime
         return null;
     }
 
-    public IReadOnlyList<GameObject> FindGameObjectsWithTag(string tag) =>
-        _objects.Where(o => o.IsAlive && o.Tag == tag && o.ActiveInHierarchy).ToList();
+    /// <summary>Every active object with the tag, in creation order; the list is a snapshot, never changed afterwards.</summary>
+    public IReadOnlyList<GameObject> FindGameObjectsWithTag(string tag)
+    {
+        if (_allWithTag.TryGetValue(tag, out var kept) && kept.Version == _lookupVersion) return kept.Found;
+        var result = new List<GameObject>();
+        foreach (var gameObject in _objects)
+        {
+            if (gameObject.IsAlive && gameObject.Tag == tag && gameObject.ActiveInHierarchy) result.Add(gameObject);
+        }
+        _allWithTag[tag] = (_lookupVersion, result);
+        return result;
+    }
 
     /// <summary>The first active object with this name.</summary>
     public GameObject? Find(string name)

@@ -122,6 +122,7 @@ public sealed partial class GameRuntime
     {
         var gameObject = new GameObject(this, name, _nextSerial++);
         _objects.Add(gameObject);
+        OnLookupsChanged();
         if (parent is not null) gameObject.Transform.SetParent(parent, worldPositionStays: false);
         if (_buildingScene)
         {
@@ -180,6 +181,11 @@ public sealed partial class GameRuntime
 
     internal Lifecycle Lifecycle => _lifecycle;
 
+    /// <summary>Changes whenever any object is given a new parent; lets systems keep what they derive from the hierarchy.</summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void OnHierarchyChanged() => HierarchyVersion++;
+
     internal void OnComponentAdded(Component component)
     {
         if (Lifecycle.OverriddenBy(component.GetType()) != FrameCallbacks.None) _frameComponents.Add(component);
@@ -197,6 +203,7 @@ public sealed partial class GameRuntime
 
     internal void OnActivityChanged(GameObject root, bool isActive)
     {
+        OnLookupsChanged();
         foreach (var t in root.Transform.SelfAndDescendants())
         {
             var gameObject = t.GameObject;

@@ -18,6 +18,8 @@ public sealed class Transform
     private bool _stale = true;
     private int _version;
     private Matrix4x4 _localToWorld;
+    private Matrix4x4 _worldToLocal;
+    private bool _inverseStale = true;
     private Quaternion _rotation;
     private Vector3 _lossyScale;
 
@@ -38,11 +40,22 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// What poses this transform on demand (an animator that defers its pose until something reads
+    /// it or draws); every read or write of the local pose lets it catch up first.
+    /// </summary>
+    internal IPoseSource? PoseSource { get; set; }
+
     public Vector3 LocalPosition
     {
-        get => _localPosition;
+        get
+        {
+            PoseSource?.ApplyPendingPose();
+            return _localPosition;
+        }
         set
         {
+            PoseSource?.ApplyPendingPose();
             if (value == _localPosition) return;
             _localPosition = value;
             MarkStale();
@@ -51,9 +64,14 @@ public sealed class Transform
 
     public Quaternion LocalRotation
     {
-        get => _localRotation;
+        get
+        {
+            PoseSource?.ApplyPendingPose();
+            return _localRotation;
+        }
         set
         {
+            PoseSource?.ApplyPendingPose();
             var normalized = Quaternion.Normalize(value);
             if (normalized == _localRotation) return;
             _localRotation = normalized;
@@ -101,7 +119,7 @@ public sealed class Transform
 
     public Vector3 LocalEulerAngles
     {
-        get => Euler.FromQuaternion(_localRotation);
+        get => Euler.FromQuaternion(LocalRotation);
         set => LocalRotation = Euler.ToQuaternion(value);
     }
 
@@ -132,8 +150,14 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix4x4.Invert(LocalToWorld, out var inverse);
-        return Vector3.Transform(world, inverse);
+        Refresh();
+        // Bodies write their pose back through here every physics step; the parent rarely moves.
+        if (_inverseStale)
+        {
+            Matrix4x4.Invert(_localToWorld, out _worldToLocal);
+            _inverseStale = false;
+        }
+        return Vector3.Transform(world, _worldToLocal);
     }
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
@@ -190,6 +214,7 @@ public sealed class Transform
         Parent = parent;
         parent?._children.Add(this);
         MarkStale();
+        GameObject.Runtime.OnHierarchyChanged();
 
         if (worldPositionStays)
         {
@@ -211,12 +236,23 @@ public sealed class Transform
         }
     }
 
+    /// <summary>The objects of <see cref="SelfAndDescendants"/>, in the same order, added to a list.</summary>
+    internal void CollectSubtree(List<GameObject> into)
+    {
+        into.Add(GameObject);
+        foreach (var child in _children) child.CollectSubtree(into);
+    }
+
     internal void DetachFromParentForDestroy()
     {
         Parent?._children.Remove(this);
         Parent = null;
         MarkStale();
+        GameObject.Runtime.OnHierarchyChanged();
     }
+
+    /// <summary>Marks this subtree's world values out of date: a pose source has a pose waiting for the next read.</summary>
+    internal void MarkPosePending() => MarkStale();
 
     private void MarkStale()
     {
@@ -228,6 +264,7 @@ public sealed class Transform
     private void Refresh()
     {
         if (!_stale) return;
+        PoseSource?.ApplyPendingPose();
         var local = Matrix4x4.CreateScale(_localScale)
             * Matrix4x4.CreateFromQuaternion(_localRotation)
             * Matrix4x4.CreateTranslation(_localPosition);
@@ -246,5 +283,6 @@ public sealed class Transform
         }
         _version++;
         _stale = false;
+        _inverseStale = true;
     }
 }

@@ -15,6 +15,10 @@ namespace Tallowbrine.Engine.Effects;
 /// </summary>
 public sealed class ParticleEffect : Component
 {
+    // Effects are made or copied for every hit and destroyed soon after; their particle lists are
+    // handed on to the next effect rather than grown afresh each time.
+    private static readonly RunLocal<Stack<List<Particle>>> SpareLists = new(static () => new Stack<List<Particle>>());
+
     private List<Particle> _particles = new();
     private GameRandom? _random;
     private float _cycleTime;
@@ -66,9 +70,15 @@ public sealed class ParticleEffect : Component
 
     protected internal override void LateUpdate() => Simulate(Time.DeltaTime);
 
+    protected internal override void OnDestroy()
+    {
+        _particles.Clear();
+        SpareLists.Value.Push(_particles);
+    }
+
     protected override void OnCloned()
     {
-        _particles = new List<Particle>();
+        _particles = SpareLists.Value.TryPop(out var spare) ? spare : new List<Particle>();
         _random = null;
         IsEmitting = false;
     }
@@ -133,6 +143,7 @@ public sealed class ParticleEffect : Component
         var random = _random!;
         count = Math.Min(count, settings.MaxParticles - _particles.Count);
         if (count <= 0) return;
+        if (_particles.Capacity == 0 && SpareLists.Value.TryPop(out var spare)) _particles = spare;
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
         var axis = Vector3.Transform(settings.Direction.LengthSquared() > 0f ? Vector3.Normalize(settings.Direction) : Vector3.UnitY, rotation);

@@ -9,7 +9,16 @@ public sealed partial class NavGrid
     private static readonly (int X, int Z)[] Neighbours =
         [(1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1)];
 
+    // Agents plan again on every frame they are given a destination, mostly from and to the same
+    // cells as the frame before; a search's answer depends on nothing else, so it is kept until the
+    // grid changes (a bounded number of them).
+    private const int KeptSearchLimit = 256;
+
     private readonly SearchBuffers _search;
+    private readonly Dictionary<(int Start, int Goal), KeptSearch> _keptSearches = new(KeptSearchLimit);
+    // The kept ways' cells, one after another: the storage is reused once the kept searches are dropped.
+    private readonly List<int> _keptCells = new(KeptSearchLimit * 32);
+    private int _keptSearchesVersion;
 
     /// <summary>
     /// Plans a way from one point to the walkable point nearest another, by A* over the cells (eight
@@ -26,18 +35,37 @@ public sealed partial class NavGrid
         var entry = start;
         if (!IsWalkable(start) && !TryGetNearestWalkable(start, out entry)) return NavPathStatus.None;
 
-        var reached = Search(CellOf(entry), CellOf(goal), out var last);
+        var (reached, last, first, count) = SearchOrRecall(CellOf(entry), CellOf(goal));
         var end = reached ? goal : ClampIntoCellArea(goal, last.X, last.Z, last.X, last.Z);
         var points = _search.Points;
         points.Clear();
         points.Add(start);
         if (entry != start) points.Add(entry);
-        var cells = _search.Cells;
-        for (var i = 1; i < cells.Count - 1; i++) points.Add(CenterOf(CellAt(cells[i])));
+        for (var i = 1; i < count - 1; i++) points.Add(CenterOf(CellAt(_keptCells[first + i])));
         points.Add(end);
         PullStraight(points, corners);
         return reached ? NavPathStatus.Complete : NavPathStatus.Partial;
     }
+
+    private KeptSearch SearchOrRecall(NavCell startCell, NavCell goalCell)
+    {
+        if (_keptSearchesVersion != Version || _keptSearches.Count >= KeptSearchLimit)
+        {
+            _keptSearches.Clear();
+            _keptCells.Clear();
+            _keptSearchesVersion = Version;
+        }
+        var key = (Index(startCell), Index(goalCell));
+        if (_keptSearches.TryGetValue(key, out var kept)) return kept;
+        var reached = Search(startCell, goalCell, out var last);
+        kept = new KeptSearch(reached, last, _keptCells.Count, _search.Cells.Count);
+        _keptCells.AddRange(_search.Cells);
+        _keptSearches[key] = kept;
+        return kept;
+    }
+
+    /// <summary>A search's answer; its cells are <paramref name="Count"/> items of the kept cells from <paramref name="First"/>.</summary>
+    private readonly record struct KeptSearch(bool Reached, NavCell Last, int First, int Count);
 
     /// <summary>A* from one cell to another; fills the search's cell list with the way to the goal, or to the closest cell reached.</summary>
     private bool Search(NavCell startCell, NavCell goalCell, out NavCell last)

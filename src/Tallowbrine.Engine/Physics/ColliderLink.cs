@@ -20,6 +20,11 @@ internal sealed class ColliderLink(long serial)
     /// <summary>The transform version the placement was last checked against.</summary>
     public int PlacementVersion { get; set; } = -1;
 
+    /// <summary>The Rigidbody the collider belonged to when last looked up, and the versions of bodies and hierarchy then.</summary>
+    public Rigidbody? Owner { get; set; }
+
+    public (int Bodies, int Hierarchy) OwnerFoundAt { get; set; } = (-1, -1);
+
     /// <summary>The trigger flag the host's contact cache reflects.</summary>
     public bool WasTrigger { get; set; }
 }

@@ -26,6 +26,7 @@ internal sealed class ContactTracker(INarrowPhaseFilter? defaultFilter, IReadOnl
 
     // Reused every step; the list is only read until the next step begins.
     private readonly List<ContactEvent> _events = new();
+    private readonly List<ColliderPair> _forgotten = new();
 
     /// <summary>
     /// Whether touching bodies of these motion types report: triggers whenever at least one side has
@@ -118,8 +119,13 @@ internal sealed class ContactTracker(INarrowPhaseFilter? defaultFilter, IReadOnl
         _touching[new ColliderPair(first, second, trigger)] = new Touch(point, firstToSecond, velocityB - velocityA);
     }
 
-    private static void Forget(Dictionary<ColliderPair, Touch> pairs, Collider collider)
+    private void Forget(Dictionary<ColliderPair, Touch> pairs, Collider collider)
     {
-        foreach (var pair in pairs.Keys.Where(p => p.First == collider || p.Second == collider).ToList()) pairs.Remove(pair);
+        _forgotten.Clear();
+        foreach (var pair in pairs.Keys)
+        {
+            if (pair.First == collider || pair.Second == collider) _forgotten.Add(pair);
+        }
+        foreach (var pair in _forgotten) pairs.Remove(pair);
     }
 }

@@ -1,5 +1,7 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Tallowbrine.Engine.Physics;
 
@@ -10,6 +12,11 @@ namespace Tallowbrine.Engine.Physics;
 /// </summary>
 public sealed class MeshCollider : Collider
 {
+    // Jitter2 finds a hull's mass and inertia by tessellating it, which every shard of a broken pane
+    // paid again; a hull of the same points at the same scale is the same shape, so it is made once
+    // and copied. The shapes kept are never changed, only cloned.
+    private static readonly ConcurrentDictionary<HullKey, PointCloudShape> Hulls = new();
+
     private Vector3 _size = Vector3.One;
     private IReadOnlyList<Vector3>? _points;
 
@@ -31,10 +38,11 @@ public sealed class MeshCollider : Collider
     {
         if (_points is not { Count: > 0 } points) return Box(_size * scale, Vector3.Zero);
 
-        var scaled = points.Select(p => (p * scale).ToJitter()).ToArray();
+        var scaled = new JVector[points.Count];
+        for (var i = 0; i < scaled.Length; i++) scaled[i] = (points[i] * scale).ToJitter();
         try
         {
-            return new PointCloudShape(scaled);
+            return Hulls.GetOrAdd(new HullKey(scaled), static key => new PointCloudShape(key.Points)).Clone();
         }
         catch (InvalidOperationException)
         {
@@ -48,5 +56,22 @@ public sealed class MeshCollider : Collider
     {
         var box = new BoxShape(Extent(size.X), Extent(size.Y), Extent(size.Z));
         return center == Vector3.Zero ? box : new TransformedShape(box, center.ToJitter());
+    }
+
+    /// <summary>Hull points compared by value.</summary>
+    private sealed class HullKey(JVector[] points) : IEquatable<HullKey>
+    {
+        public JVector[] Points { get; } = points;
+
+        public bool Equals(HullKey? other) => other is not null && Points.AsSpan().SequenceEqual(other.Points);
+
+        public override bool Equals(object? obj) => Equals(obj as HullKey);
+
+        public override int GetHashCode()
+        {
+            var hash = new HashCode();
+            foreach (var point in Points) hash.Add(point);
+            return hash.ToHashCode();
+        }
     }
 }

@@ -11,6 +11,8 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> _rigidbodies = new();
     private readonly List<Collider> _colliders = new();
     private long _nextColliderSerial;
+    // Bumped whenever a body comes or goes; with the hierarchy's version it says when owners may have changed.
+    private int _bodiesVersion;
 
     /// <summary>The nearest enabled Rigidbody on the collider's object or above it.</summary>
     internal static Rigidbody? FindOwner(Collider collider)
@@ -30,6 +32,7 @@ public sealed partial class PhysicsWorld
     {
         rigidbody.Body = new PhysicsBody(_world, rigidbody.Transform, MotionOf(rigidbody), rigidbody);
         _rigidbodies.Add(rigidbody);
+        _bodiesVersion++;
     }
 
     /// <summary>The body goes at once; its colliders find their new owner (or turn static) at the next sync.</summary>
@@ -47,6 +50,7 @@ public sealed partial class PhysicsWorld
         body.Remove();
         rigidbody.Body = null;
         _rigidbodies.Remove(rigidbody);
+        _bodiesVersion++;
     }
 
     internal void Add(Collider collider)
@@ -94,7 +98,7 @@ public sealed partial class PhysicsWorld
     private void SyncCollider(Collider collider)
     {
         var link = collider.Link!;
-        var owner = FindOwner(collider);
+        var owner = OwnerOf(collider, link);
         var rightlyHosted = link.Host is not null && (owner is null ? link.OwnsHost : link.Host == owner.Body);
         if (!rightlyHosted)
         {
@@ -121,6 +125,18 @@ public sealed partial class PhysicsWorld
             // Contacts kept from earlier steps would go on holding a body that just became a trigger.
             host.Jitter.ClearContactCache();
         }
+    }
+
+    /// <summary>The collider's owner, looked up again only after a body came or went or the hierarchy changed.</summary>
+    private Rigidbody? OwnerOf(Collider collider, ColliderLink link)
+    {
+        var now = (_bodiesVersion, _runtime.HierarchyVersion);
+        if (link.OwnerFoundAt != now)
+        {
+            link.Owner = FindOwner(collider);
+            link.OwnerFoundAt = now;
+        }
+        return link.Owner;
     }
 
     private void Attach(Collider collider, Rigidbody? owner)

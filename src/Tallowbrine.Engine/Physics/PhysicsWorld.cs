@@ -107,7 +107,9 @@ public sealed partial class PhysicsWorld
         Sync();
         foreach (var rigidbody in _rigidbodies) PrepareStep(rigidbody, fixedDelta);
         _tracker.BeginStep();
-        _world.Step(fixedDelta, multiThread: false);
+        // Without a body every pair is static and reports nothing, yet a Jitter2 step still scans
+        // its whole pair table: in a scene of static colliders alone it would be most of the frame.
+        if (_rigidbodies.Count > 0) _world.Step(fixedDelta, multiThread: false);
         foreach (var rigidbody in _rigidbodies) FinishStep(rigidbody);
         Dispatch(_tracker.CollectEvents());
     }

@@ -24,9 +24,16 @@ public sealed class Camera : Component
     public Vector3 ShakeOffset { get; set; }
 
     /// <summary>The active camera tagged MainCamera, else the first active camera.</summary>
-    public static Camera? Main(GameRuntime runtime) =>
-        runtime.FindGameObjectsWithTag(Tags.MainCamera).Select(o => o.GetComponent<Camera>()).FirstOrDefault(c => c is not null)
-        ?? runtime.FindObjectOfType<Camera>();
+    public static Camera? Main(GameRuntime runtime)
+    {
+        // Game code asks every frame: by index, with no iterator to allocate.
+        var tagged = runtime.FindGameObjectsWithTag(Tags.MainCamera);
+        for (var i = 0; i < tagged.Count; i++)
+        {
+            if (tagged[i].GetComponent<Camera>() is { } camera) return camera;
+        }
+        return runtime.FindObjectOfType<Camera>();
+    }
 
     public float Aspect => Runtime.Screen.Width / (float)Math.Max(1, Runtime.Screen.Height);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tallowbrine.Engine.Core;
+using Tallowbrine.Engine.Input;
 
 namespace Tallowbrine.Engine.UI;
 
@@ -15,6 +16,9 @@ public sealed class UiSystem
     private GameObject? _pressTarget;
     private GameObject? _clickTarget;
     private GameObject? _dragTarget;
+    private IReadOnlyList<Canvas>? _sortedFrom;
+    private List<Canvas> _drawOrder = new();
+    private int[] _sortedBy = [];
 
     public UiSystem(GameRuntime runtime)
     {
@@ -40,8 +44,14 @@ public sealed class UiSystem
     internal void ProcessPointer(bool frozen)
     {
         var input = _runtime.Input;
-        var e = new PointerEvent(ScreenToCanvas(input.PointerPosition), input.PointerPosition);
         PressedOnUi = false;
+        // Most frames the pointer does nothing: build no event and no callback for them.
+        if (input.PointerDown || input.PointerUp || (input.PointerHeld && _dragTarget is not null)) DeliverPointer(input, frozen);
+    }
+
+    private void DeliverPointer(InputState input, bool frozen)
+    {
+        var e = new PointerEvent(ScreenToCanvas(input.PointerPosition), input.PointerPosition);
         if (input.PointerDown)
         {
             var hit = Raycast(e.CanvasPosition, liveOnly: frozen);
@@ -87,9 +97,45 @@ public sealed class UiSystem
         for (var i = 0; i < transform.ChildCount; i++) HitTest(transform.GetChild(i), canvasPoint, ref hit);
     }
 
-    /// <summary>Active canvases, lowest sort order first (drawn first, so under the others).</summary>
-    public IReadOnlyList<Canvas> CanvasesInDrawOrder() =>
-        _runtime.FindObjectsOfType<Canvas>().OrderBy(c => c.SortOrder).ToList();
+    /// <summary>
+    /// Active canvases, lowest sort order first (drawn first, so under the others); canvases of one
+    /// order keep their creation order. The list is a snapshot, never changed afterwards; it is
+    /// sorted again only when the canvases or their orders have changed.
+    /// </summary>
+    public IReadOnlyList<Canvas> CanvasesInDrawOrder()
+    {
+        var canvases = _runtime.FindObjectsOfType<Canvas>();
+        if (!ReferenceEquals(canvases, _sortedFrom) || !SortOrdersUnchanged())
+        {
+            _sortedFrom = canvases;
+            var sorted = new List<Canvas>(canvases);
+            SortStably(sorted);
+            _drawOrder = sorted;
+            _sortedBy = sorted.Select(c => c.SortOrder).ToArray();
+        }
+        return _drawOrder;
+    }
+
+    private bool SortOrdersUnchanged()
+    {
+        for (var i = 0; i < _drawOrder.Count; i++)
+        {
+            if (_drawOrder[i].SortOrder != _sortedBy[i]) return false;
+        }
+        return true;
+    }
+
+    /// <summary>An insertion sort by sort order: stable, and the few canvases of a scene are mostly in order already.</summary>
+    private static void SortStably(List<Canvas> canvases)
+    {
+        for (var i = 1; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            var j = i - 1;
+            for (; j >= 0 && canvases[j].SortOrder > canvas.SortOrder; j--) canvases[j + 1] = canvases[j];
+            canvases[j + 1] = canvas;
+        }
+    }
 
     /// <summary>The screen point (pixels, bottom-left origin) at the centre of a UI object.</summary>
     public Vector2 ScreenCenterOf(GameObject uiObject)
@@ -102,7 +148,11 @@ public sealed class UiSystem
     {
         for (var t = start?.Transform; t is not null; t = t.Parent)
         {
-            if (t.GameObject.Components.Any(c => c is T && c.IsActiveAndEnabled)) return t.GameObject;
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is T && components[i].IsActiveAndEnabled) return t.GameObject;
+            }
         }
         return null;
     }

@@ -1,4 +1,5 @@
 using Tallowbrine.Engine.Core;
+using Tallowbrine.Engine.Rendering;
 
 namespace Tallowbrine.Engine.Tests.Core;
 
@@ -79,6 +80,80 @@ public class SceneTests
 
         Assert.Equal(["first", "second", "last"], host.Runtime.FindObjectsOfType<Probe>().Select(p => p.Label));
         Assert.Equal(3, host.Runtime.FindObjectsOfType<Component>().Count(c => c is Probe));
+    }
+
+    [Theory]
+    [InlineData("create", "a b new", "a b new")]
+    [InlineData("add component", "a a2 b", "a b")]
+    [InlineData("destroy", "b", "b")]
+    [InlineData("destroy component", "b", "a b")]
+    [InlineData("deactivate", "b", "b")]
+    [InlineData("deactivate parent", "b", "b")]
+    [InlineData("activate", "spare a b", "spare a b")]
+    [InlineData("move under inactive", "b", "b")]
+    [InlineData("retag", "a b", "b")]
+    public void Lookups_asked_again_after_a_change_see_it_and_earlier_answers_stay_as_they_were(string change, string probes, string enemies)
+    {
+        var host = TestScenes.Host(rt =>
+        {
+            Enemy(rt, "spare", null).SetActive(false);
+            var holder = rt.CreateObject("holder");
+            Enemy(rt, "a", holder.Transform);
+            Enemy(rt, "b", null);
+            rt.CreateObject("shelf").SetActive(false);
+        });
+        var runtime = host.Runtime;
+        var probesBefore = runtime.FindObjectsOfType<Probe>();
+        var enemiesBefore = runtime.FindGameObjectsWithTag("enemy");
+        Assert.Equal("a", runtime.FindObjectOfType<Probe>()!.Label);
+        var a = runtime.Find("a")!;
+
+        var apply = change switch
+        {
+            "create" => () => { Enemy(runtime, "new", null); },
+            "add component" => () => a.AddComponent<Probe>().Label = "a2",
+            "destroy" => () => runtime.Destroy(a),
+            "destroy component" => () => runtime.DestroyComponent(a.GetComponent<Probe>()!),
+            "deactivate" => () => a.SetActive(false),
+            "deactivate parent" => () => runtime.Find("holder")!.SetActive(false),
+            "activate" => () => runtime.Objects.First(o => o.Name == "spare").SetActive(true),
+            "move under inactive" => () => a.Transform.SetParent(runtime.Objects.First(o => o.Name == "shelf").Transform),
+            "retag" => () => a.Tag = "friend",
+            _ => (Action)(() => throw new ArgumentOutOfRangeException(nameof(change))),
+        };
+        apply();
+        host.RunFrame();
+
+        Assert.Equal(probes, string.Join(" ", runtime.FindObjectsOfType<Probe>().Select(p => p.Label)));
+        Assert.Equal(probes.Split(' ')[0], runtime.FindObjectOfType<Probe>()!.Label);
+        Assert.Equal(enemies, string.Join(" ", runtime.FindGameObjectsWithTag("enemy").Select(o => o.Name)));
+        Assert.Equal(["a", "b"], probesBefore.Select(p => p.Label));
+        Assert.Equal(["a", "b"], enemiesBefore.Select(o => o.Name));
+    }
+
+    private static GameObject Enemy(GameRuntime runtime, string name, Transform? parent)
+    {
+        var enemy = runtime.CreateObject(name, parent);
+        enemy.Tag = "enemy";
+        enemy.AddComponent<Probe>().Label = name;
+        return enemy;
+    }
+
+    [Theory]
+    [InlineData(true, "tagged")]
+    [InlineData(false, "plain")]
+    public void The_main_camera_is_the_first_tagged_object_with_a_camera_else_the_first_camera(bool tagCamera, string expected)
+    {
+        var host = TestScenes.Host(rt =>
+        {
+            rt.CreateObject("tagged, no camera").Tag = Tags.MainCamera;
+            rt.CreateObject("plain").AddComponent<Camera>();
+            var tagged = rt.CreateObject("tagged");
+            tagged.AddComponent<Camera>();
+            if (tagCamera) tagged.Tag = Tags.MainCamera;
+        });
+
+        Assert.Equal(expected, Camera.Main(host.Runtime)!.GameObject.Name);
     }
 
     [Fact]

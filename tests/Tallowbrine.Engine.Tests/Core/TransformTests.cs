@@ -92,4 +92,28 @@ public class TransformTests
         root.LocalPosition = new Vector3(5f, 0f, 0f);
         Assert.Equal(seen, leaf.Version);
     }
+
+    [Fact]
+    public void Setting_a_childs_world_position_again_after_its_parent_moved_uses_where_the_parent_is_now()
+    {
+        var host = TestScenes.Host(rt => { });
+        var parent = host.Runtime.CreateObject("parent").Transform;
+        var child = host.Runtime.CreateObject("child", parent).Transform;
+        parent.LocalScale = new Vector3(2f);
+        child.Position = new Vector3(4f, 0f, 0f);
+        Assert.Equal(new Vector3(2f, 0f, 0f), child.LocalPosition);
+
+        parent.Position = new Vector3(0f, 0f, 10f);
+        parent.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        child.Position = new Vector3(4f, 0f, 10f);
+
+        Assert.Equal(new Vector3(4f, 0f, 10f), child.Position, new VectorNear());
+        Assert.Equal(new Vector3(0f, 0f, 2f), child.LocalPosition, new VectorNear());
+    }
+
+    private sealed class VectorNear : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;
+        public int GetHashCode(Vector3 v) => 0;
+    }
 }

@@ -73,6 +73,45 @@ public class ParticleEffectTests
         Assert.Equal(0, template!.GetComponent<ParticleEffect>()!.ParticleCount);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Effects_made_after_others_were_destroyed_start_empty_and_keep_their_particles_to_themselves(bool copied)
+    {
+        GameObject? template = null;
+        var host = TestScenes.Host(rt =>
+        {
+            var templates = rt.CreateObject("templates");
+            templates.SetActive(false);
+            template = rt.CreateObject("fountain", templates.Transform);
+            template.AddComponent<ParticleEffect>().Settings = TestEffects.Fountain;
+        });
+        var runtime = host.Runtime;
+        var first = runtime.Instantiate(template!, null);
+        host.RunSeconds(1f);
+        Assert.True(first.GetComponent<ParticleEffect>()!.ParticleCount > 0);
+        runtime.Destroy(first);
+        host.RunFrame();
+
+        ParticleEffect Make(string name)
+        {
+            if (copied) return runtime.Instantiate(template!, null).GetComponent<ParticleEffect>()!;
+            var effect = runtime.CreateObject(name).AddComponent<ParticleEffect>();
+            effect.Settings = TestEffects.Fountain;
+            return effect;
+        }
+        var kept = Make("kept");
+        var stopped = Make("stopped");
+        Assert.Equal(0, kept.ParticleCount);
+        Assert.Equal(0, stopped.ParticleCount);
+        host.RunSeconds(0.5f);
+        stopped.Stop(clear: true);
+        host.RunFrame();
+
+        Assert.True(kept.ParticleCount > 0);
+        Assert.Equal(0, stopped.ParticleCount);
+    }
+
     [Fact]
     public void A_looping_effect_plays_while_active_clears_when_hidden_and_plays_again_when_shown()
     {

@@ -74,6 +74,37 @@ public class NavGridTests
         Assert.InRange(corners.Count, 3, 5);
     }
 
+    [Theory]
+    [InlineData(1.5f, 1.5f, 1.5f, 8.5f)]
+    [InlineData(8.5f, 1.5f, 1.5f, 8.5f)]
+    [InlineData(1.5f, 1.5f, 9.5f, 9.5f)]
+    public void A_path_asked_for_again_from_the_same_cells_is_the_one_a_fresh_grid_finds_also_after_the_grid_changes(float fromX, float fromZ, float toX, float toZ)
+    {
+        static NavGrid Walled(int wallEnd)
+        {
+            var grid = Open();
+            for (var x = 0; x < wallEnd; x++) grid.SetBlocked(new NavCell(x, 5), true);
+            return grid;
+        }
+        var asked = Walled(8);
+        var corners = new List<Vector3>();
+        asked.FindPath(At(fromX, fromZ), At(toX, toZ), corners);
+        // Points a little apart, in the same cells as the first ones.
+        var from = At(fromX + 0.3f, fromZ - 0.2f);
+        var to = At(toX - 0.25f, toZ + 0.1f);
+
+        var status = asked.FindPath(from, to, corners);
+        var fresh = new List<Vector3>();
+        Assert.Equal(Walled(8).FindPath(from, to, fresh), status);
+        Assert.Equal(fresh, corners);
+
+        // The wall closes off the far side: the gap at its end is gone.
+        for (var x = 8; x < 10; x++) asked.SetBlocked(new NavCell(x, 5), true);
+        status = asked.FindPath(from, to, corners);
+        Assert.Equal(Walled(10).FindPath(from, to, fresh), status);
+        Assert.Equal(fresh, corners);
+    }
+
     [Fact]
     public void A_diagonal_line_of_cells_touching_corner_to_corner_is_a_wall()
     {

@@ -186,6 +186,23 @@ public class ContactTests
     }
 
     [Fact]
+    public void The_last_body_turning_static_while_touching_leaves_with_an_exit_from_both_its_pairs()
+    {
+        var host = PhysicsScene.Host(rt =>
+        {
+            PhysicsScene.Floor(rt);
+            PhysicsScene.Box(rt, "crate", new Vector3(0f, 0.49f, 0f), Motion.Dynamic, gravity: true);
+            PhysicsScene.Box(rt, "gate", new Vector3(0f, 0.5f, 0f), Motion.Static, trigger: true);
+        });
+        host.RunFrames(5);
+        host.Body("crate").Enabled = false;
+        host.RunFrames(5);
+
+        Assert.Equal(["enter crate", .. Enumerable.Repeat("stay crate", 4), "exit crate"], host.Log("floor").Lines);
+        Assert.Equal(["trigger-enter crate", .. Enumerable.Repeat("trigger-stay crate", 4), "trigger-exit crate"], host.Log("gate").Lines);
+    }
+
+    [Fact]
     public void A_reactivated_collider_touching_again_enters_afresh()
     {
         var host = PhysicsScene.Host(rt =>
@@ -234,6 +251,30 @@ public class ContactTests
 
         Assert.Equal(["enter floor"], host.Runtime.Find("crate")!.GetComponents<MessageLog>().Last().Lines);
         Assert.Contains(host.Runtime.Log.Lines, l => l.Contains("OnCollisionEnter") && l.Contains("boom"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_collider_moved_under_a_body_or_out_from_under_it_changes_body_within_a_step(bool joins)
+    {
+        var host = PhysicsScene.Host(rt =>
+        {
+            PhysicsScene.Floor(rt);
+            var crate = PhysicsScene.Box(rt, "crate", new Vector3(0f, 3f, 0f), Motion.Dynamic);
+            // A foot sunk into the floor: it touches it only while it belongs to the crate's body.
+            PhysicsScene.Box(rt, "foot", new Vector3(6f, 0f, 0f), Motion.Static, new Vector3(0.5f, 0.5f, 0.5f))
+                .Transform.SetParent(joins ? null : crate.Transform);
+        });
+        host.RunFrames(3);
+        var foot = host.Runtime.Find("foot")!;
+        var before = host.Log("foot").Lines.ToList();
+
+        foot.Transform.SetParent(joins ? host.Runtime.Find("crate")!.Transform : null);
+        host.RunFrames(1);
+
+        Assert.Equal(joins ? [] : ["enter floor", "stay floor", "stay floor"], before);
+        Assert.Equal(joins ? "enter floor" : "exit floor", host.Log("foot").Lines.Last());
     }
 
     [Fact]

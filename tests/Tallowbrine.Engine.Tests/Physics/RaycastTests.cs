@@ -170,6 +170,31 @@ public class RaycastTests
     }
 
     [Fact]
+    public void Hulls_of_the_same_points_at_different_scales_are_each_hit_on_their_own_surface()
+    {
+        var host = PhysicsScene.Host(rt =>
+        {
+            foreach (var (name, x, scale) in new[] { ("small", 0f, 1f), ("large", 5f, 2f), ("small again", 10f, 1f) })
+            {
+                var target = rt.CreateObject(name);
+                target.Transform.Position = new Vector3(x, 0f, 0f);
+                target.Transform.LocalScale = new Vector3(scale);
+                target.AddComponent<MeshCollider>().Points = [new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(-0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, 0.5f), new(0f, 0.5f, 0f)];
+            }
+        });
+
+        float DistanceAt(float x)
+        {
+            Assert.True(host.Runtime.Physics.Raycast(new Ray(new Vector3(x, 0f, -10f), Vector3.UnitZ), float.PositiveInfinity, LayerMask.Everything, out var hit));
+            return hit.Distance;
+        }
+
+        Assert.Equal(9.75f, DistanceAt(0f), 1e-3f);
+        Assert.Equal(9.5f, DistanceAt(5f), 1e-3f);
+        Assert.Equal(9.75f, DistanceAt(10f), 1e-3f);
+    }
+
+    [Fact]
     public void Scaling_an_object_at_run_time_resizes_its_collider()
     {
         var host = PhysicsScene.Host(rt => PhysicsScene.Box(rt, "box", Vector3.Zero, Motion.Static));

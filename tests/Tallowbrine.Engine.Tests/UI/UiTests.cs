@@ -88,4 +88,35 @@ public class UiTests
         host.TapScreen(point);
         Assert.Equal(0, clicks);
     }
+
+    [Fact]
+    public void A_tap_goes_to_the_top_canvas_as_it_is_now_after_orders_change_or_canvases_come()
+    {
+        var clicks = new List<string>();
+        GameObject? Covering(GameRuntime rt, string name, int order)
+        {
+            var canvas = UiBuilder.Canvas(rt, name, order);
+            UiBuilder.Button(canvas.Transform, name, name, Color.White, () => clicks.Add(name)).Place(new(0.5f, 0.5f), new(600, 600));
+            return canvas;
+        }
+        GameObject? high = null;
+        var host = TestScenes.Host(rt =>
+        {
+            Covering(rt, "low", 0);
+            high = Covering(rt, "high", 5);
+            Covering(rt, "level with low", 0);
+        });
+        host.RunFrame();
+        var centre = host.Runtime.Ui.CanvasToScreen(new Vector2(540, 960));
+
+        host.TapScreen(centre);
+        high!.GetComponent<Canvas>()!.SortOrder = -1;
+        host.TapScreen(centre);
+        Covering(host.Runtime, "newest", 9);
+        host.RunFrame();
+        host.TapScreen(centre);
+
+        Assert.Equal(["high", "level with low", "newest"], clicks);
+        Assert.Equal(["high", "low", "level with low", "newest"], host.Runtime.Ui.CanvasesInDrawOrder().Select(c => c.GameObject.Name));
+    }
 }
