@@ -134,7 +134,7 @@ public class PoseOnDemandTests
     }
 
     /// <summary>Sets one joint's rotation every frame, in update or in late update (after the animator, added before it).</summary>
-    private sealed class JointTurner : Component
+    internal sealed class JointTurner : Component
     {
         private Transform? _joint;
         private Quaternion _rotation;
