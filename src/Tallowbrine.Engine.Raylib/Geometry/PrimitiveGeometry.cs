@@ -168,15 +168,20 @@ internal static class PrimitiveGeometry
         var ring = segments + 1;
         for (var i = 0; i < profile.Count - 1; i++)
         {
+            // At a pole or an apex a ring shrinks to a point, and half of the band's triangles with it.
+            var fromPoint = OnAxis(profile[i]);
+            var toPoint = OnAxis(profile[i + 1]);
             for (var s = 0; s < segments; s++)
             {
                 var a = first + i * ring + s;
                 var c = a + ring;
-                data.AddTriangle(a, a + 1, c);
-                data.AddTriangle(a + 1, c + 1, c);
+                if (!fromPoint) data.AddTriangle(a, a + 1, c);
+                if (!toPoint) data.AddTriangle(a + 1, c + 1, c);
             }
         }
     }
+
+    private static bool OnAxis(ProfilePoint point) => MathF.Abs(point.Radius) < 1e-5f;
 
     private static void Cap(MeshData data, float y, bool up, int segments)
     {
