@@ -91,6 +91,19 @@ public class PrimitiveGeometryTests
         Assert.Contains(data.Positions, p => MathF.Abs(p.Y - (0.5f - capHeight)) < 1e-4f && MathF.Abs(new Vector2(p.X, p.Z).Length() - 0.5f) < 1e-4f);
     }
 
+    [Fact]
+    public void A_capsule_built_into_reused_data_is_the_same_as_a_fresh_one()
+    {
+        var scratch = PrimitiveGeometry.Capsule(0.5f, Detail.High);
+        var reused = PrimitiveGeometry.Capsule(0.1f, Detail.Tiny, scratch);
+        var fresh = PrimitiveGeometry.Capsule(0.1f, Detail.Tiny);
+        Assert.Same(scratch, reused);
+        Assert.Equal(fresh.Positions, reused.Positions);
+        Assert.Equal(fresh.Normals, reused.Normals);
+        Assert.Equal(fresh.TexCoords, reused.TexCoords);
+        Assert.Equal(fresh.Indices, reused.Indices);
+    }
+
     private static void AssertClose(Vector3 expected, Vector3 actual, float tolerance) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }
