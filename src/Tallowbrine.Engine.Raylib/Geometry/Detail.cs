@@ -1,13 +1,19 @@
 namespace Tallowbrine.Engine.Raylib.Geometry;
 
-/// <summary>How finely a curved primitive is faceted: objects small on screen get the coarse one.</summary>
-internal enum Detail { Low, High }
+/// <summary>How finely a curved primitive is faceted, coarsest first: objects small on screen get the coarse ones.</summary>
+internal enum Detail { Tiny, Low, Medium, High }
 
 /// <summary>
-/// Facet counts for a level of detail: bands from pole to pole and segments
-/// around the axis, a multiple of four so that every shape reaches ±0.5 on x and z.
+/// Facet counts for a level of detail: bands from pole to pole and segments around the axis, both
+/// even and the segments a multiple of four, so that every shape reaches ±0.5 on each axis.
 /// </summary>
 internal readonly record struct Facets(int Rings, int Segments)
 {
-    public static Facets Of(Detail detail) => detail == Detail.High ? new Facets(16, 24) : new Facets(6, 12);
+    public static Facets Of(Detail detail) => detail switch
+    {
+        Detail.Tiny => new Facets(4, 8),
+        Detail.Low => new Facets(6, 12),
+        Detail.Medium => new Facets(8, 16),
+        _ => new Facets(16, 24),
+    };
 }

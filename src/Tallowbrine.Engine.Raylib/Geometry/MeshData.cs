@@ -23,6 +23,15 @@ internal sealed class MeshData
         return Positions.Count - 1;
     }
 
+    /// <summary>Empties the data, keeping its capacity for the next mesh built into it.</summary>
+    public void Clear()
+    {
+        Positions.Clear();
+        Normals.Clear();
+        TexCoords.Clear();
+        Indices.Clear();
+    }
+
     public void AddTriangle(int a, int b, int c)
     {
         Indices.Add(a);

@@ -56,12 +56,12 @@ internal static class PrimitiveGeometry
     /// <summary>A sphere of <paramref name="rings"/> bands from pole to pole and <paramref name="segments"/> around.</summary>
     public static MeshData Sphere(int rings, int segments)
     {
-        var profile = new List<ProfilePoint>();
+        Span<ProfilePoint> profile = stackalloc ProfilePoint[rings + 1];
         for (var i = 0; i <= rings; i++)
         {
             var theta = MathF.PI * i / rings;
             var normal = new Vector2(MathF.Sin(theta), MathF.Cos(theta));
-            profile.Add(new ProfilePoint(0.5f * normal.X, 0.5f * normal.Y, normal, i / (float)rings));
+            profile[i] = new ProfilePoint(0.5f * normal.X, 0.5f * normal.Y, normal, i / (float)rings);
         }
         var data = new MeshData();
         Lathe(data, profile, segments);
@@ -80,25 +80,27 @@ internal static class PrimitiveGeometry
     /// <summary>
     /// A capsule filling the unit box whose end caps are <paramref name="capHeight"/> tall (0…0.5,
     /// in unit-box y). The renderer picks the cap height from the object's scale so that the caps come
-    /// out as true hemispheres once scaled.
+    /// out as true hemispheres once scaled, and builds each new proportion <paramref name="into"/> the
+    /// same scratch data (emptied first) so that doing so mid-game allocates nothing.
     /// </summary>
-    public static MeshData Capsule(float capHeight, Detail detail)
+    public static MeshData Capsule(float capHeight, Detail detail, MeshData? into = null)
     {
         var facets = Facets.Of(detail);
         var capRings = Math.Max(2, facets.Rings / 2);
         var c = Math.Clamp(capHeight, 0.01f, 0.5f);
-        var profile = new List<ProfilePoint>();
+        Span<ProfilePoint> profile = stackalloc ProfilePoint[2 * (capRings + 1)];
         for (var i = 0; i <= capRings; i++)
         {
             var theta = MathF.PI / 2 * i / capRings;
-            profile.Add(CapPoint(theta, 0.5f - c, c, i / (2f * capRings)));
+            profile[i] = CapPoint(theta, 0.5f - c, c, i / (2f * capRings));
         }
         for (var i = 0; i <= capRings; i++)
         {
             var theta = MathF.PI / 2 + MathF.PI / 2 * i / capRings;
-            profile.Add(CapPoint(theta, -(0.5f - c), c, 0.5f + i / (2f * capRings)));
+            profile[capRings + 1 + i] = CapPoint(theta, -(0.5f - c), c, 0.5f + i / (2f * capRings));
         }
-        var data = new MeshData();
+        var data = into ?? new MeshData();
+        data.Clear();
         Lathe(data, profile, facets.Segments);
         return data;
     }
@@ -124,13 +126,13 @@ internal static class PrimitiveGeometry
 
     public static MeshData Torus(int tubeSegments, int segments)
     {
-        var profile = new List<ProfilePoint>();
+        Span<ProfilePoint> profile = stackalloc ProfilePoint[tubeSegments + 1];
         for (var i = 0; i <= tubeSegments; i++)
         {
             // Walk the tube from its outer equator downwards, so the outside faces out.
             var v = 2 * MathF.PI * i / tubeSegments;
             var normal = new Vector2(MathF.Cos(v), -MathF.Sin(v));
-            profile.Add(new ProfilePoint(TorusMajorRadius + TorusMinorRadius * normal.X, TorusMinorRadius * normal.Y, normal, i / (float)tubeSegments));
+            profile[i] = new ProfilePoint(TorusMajorRadius + TorusMinorRadius * normal.X, TorusMinorRadius * normal.Y, normal, i / (float)tubeSegments);
         }
         var data = new MeshData();
         Lathe(data, profile, segments);
@@ -150,7 +152,7 @@ internal static class PrimitiveGeometry
     /// Sweeps a profile around the y axis. The profile runs so that its outward normal is its direction
     /// turned a quarter to the outside (top to bottom along an outer wall).
     /// </summary>
-    private static void Lathe(MeshData data, IReadOnlyList<ProfilePoint> profile, int segments)
+    private static void Lathe(MeshData data, ReadOnlySpan<ProfilePoint> profile, int segments)
     {
         var first = data.VertexCount;
         foreach (var point in profile)
@@ -166,17 +168,22 @@ internal static class PrimitiveGeometry
             }
         }
         var ring = segments + 1;
-        for (var i = 0; i < profile.Count - 1; i++)
+        for (var i = 0; i < profile.Length - 1; i++)
         {
+            // At a pole or an apex a ring shrinks to a point, and half of the band's triangles with it.
+            var fromPoint = OnAxis(profile[i]);
+            var toPoint = OnAxis(profile[i + 1]);
             for (var s = 0; s < segments; s++)
             {
                 var a = first + i * ring + s;
                 var c = a + ring;
-                data.AddTriangle(a, a + 1, c);
-                data.AddTriangle(a + 1, c + 1, c);
+                if (!fromPoint) data.AddTriangle(a, a + 1, c);
+                if (!toPoint) data.AddTriangle(a + 1, c + 1, c);
             }
         }
     }
+
+    private static bool OnAxis(ProfilePoint point) => MathF.Abs(point.Radius) < 1e-5f;
 
     private static void Cap(MeshData data, float y, bool up, int segments)
     {

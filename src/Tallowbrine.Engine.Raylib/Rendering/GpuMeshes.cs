@@ -19,7 +19,9 @@ internal sealed unsafe class GpuMeshes : IDisposable
 
     private readonly Dictionary<(PrimitiveShape, Detail), RlMesh> _primitives = new();
     private readonly Dictionary<PrimitiveShape, MeshBounds> _primitiveBounds = new();
-    private readonly Dictionary<(int, Detail), RlMesh> _capsules = new();
+    // Sized for every proportion at every detail, so a capsule first seen mid-game allocates nothing.
+    private readonly Dictionary<(int, Detail), RlMesh> _capsules = new(CapsuleSteps * Enum.GetValues<Detail>().Length);
+    private readonly MeshData _capsuleScratch = new();
     private readonly Dictionary<EngineMesh, (RlMesh Gpu, MeshBounds Bounds)> _custom = new();
 
     public GpuMeshes()
@@ -27,8 +29,12 @@ internal sealed unsafe class GpuMeshes : IDisposable
         foreach (var shape in Enum.GetValues<PrimitiveShape>())
         {
             _primitiveBounds[shape] = MeshBounds.Of(CollectionsMarshal.AsSpan(PrimitiveGeometry.Build(shape, Detail.Low).Positions));
-            if (shape == PrimitiveShape.Capsule) continue;
-            foreach (var detail in Enum.GetValues<Detail>()) _primitives[(shape, detail)] = Upload(PrimitiveGeometry.Build(shape, detail));
+            foreach (var detail in Enum.GetValues<Detail>())
+            {
+                // A capsule as tall as two of its widths, coarsest first, leaves the scratch data as big as any capsule needs.
+                if (shape == PrimitiveShape.Capsule) Capsule(new Vector3(1f, 2f, 1f), detail);
+                else _primitives[(shape, detail)] = Upload(PrimitiveGeometry.Build(shape, detail));
+            }
         }
     }
 
@@ -82,7 +88,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
     {
         var key = (CapsuleStep(worldScale), detail);
         if (_capsules.TryGetValue(key, out var mesh)) return mesh;
-        mesh = Upload(PrimitiveGeometry.Capsule(key.Item1 / (2f * CapsuleSteps), detail));
+        mesh = Upload(PrimitiveGeometry.Capsule(key.Item1 / (2f * CapsuleSteps), detail, _capsuleScratch));
         _capsules[key] = mesh;
         return mesh;
     }

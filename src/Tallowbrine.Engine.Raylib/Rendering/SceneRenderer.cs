@@ -17,9 +17,6 @@ internal sealed class SceneRenderer : IDisposable
     private const float ShadowStrength = 0.8f;
     private const float ParticleGloss = 0.35f;
 
-    // Objects spanning fewer pixels than this get the coarse facets.
-    private const float HighDetailPixels = 56f;
-
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
     private static readonly EngineColor DefaultAmbient = new(0.45f, 0.5f, 0.6f);
 
@@ -100,19 +97,12 @@ internal sealed class SceneRenderer : IDisposable
         item.Renderer = renderer;
         var scale = GpuMeshes.ScaleOf(world);
         item.ViewDepth = Vector3.Transform(world.Translation, _view).Z;
-        item.Mesh = _meshes.For(renderer.Mesh, scale, DetailFor(scale, item.ViewDepth));
-        item.ShadowMesh = _meshes.For(renderer.Mesh, scale, Detail.Low);
+        var detail = LevelOfDetail.OnScreen(renderer.Mesh.Shape, scale, item.ViewDepth, _pixelsPerUnitAtUnitDepth);
+        item.Mesh = _meshes.For(renderer.Mesh, scale, detail);
+        item.ShadowMesh = _meshes.For(renderer.Mesh, scale, LevelOfDetail.InShadow(detail));
         item.World = world;
         item.TextureId = material.Texture is { } texture ? _textures.For(texture).Id : TextureCache.White.Id;
         item.Mirrored = world.GetDeterminant() < 0;
-    }
-
-    /// <summary>Fine facets only where an object is big enough on screen for them to show; software GL is bound by vertices.</summary>
-    private Detail DetailFor(Vector3 scale, float viewDepth)
-    {
-        if (viewDepth <= 0f) return Detail.High;
-        var pixels = MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)) * _pixelsPerUnitAtUnitDepth / viewDepth;
-        return pixels >= HighDetailPixels ? Detail.High : Detail.Low;
     }
 
     /// <summary>Opaque instances, then transparent ones, then two for the particles (lit, glowing); the index of the first particle one.</summary>

@@ -87,23 +87,18 @@ internal sealed class TextRenderer(UiFont font) : IDisposable
     private Layout LayoutOf(EngineText text, float maxWidth)
     {
         var layout = _layouts.GetValue(text, _ => new Layout());
-        if (ReferenceEquals(layout.Source, text.Value) && layout.MaxWidth == maxWidth) return layout;
-        if (!ReferenceEquals(layout.Source, text.Value))
+        // A timer sets a fresh string every frame, often the same text: compare what it says.
+        var changed = !string.Equals(layout.Source, text.Value, StringComparison.Ordinal);
+        if (!changed && layout.MaxWidth == maxWidth) return layout;
+        if (changed)
         {
             layout.Source = text.Value;
-            layout.Codepoints = ToCodepoints(text.Value);
+            layout.SetCodepoints(text.Value);
             font.CheckCoverage(layout.Codepoints, text.Value);
         }
         layout.MaxWidth = maxWidth;
         TextWrap.Wrap(layout.Codepoints, maxWidth, font.AdvanceOf, layout.Lines);
         return layout;
-    }
-
-    private static int[] ToCodepoints(string value)
-    {
-        var codepoints = new List<int>(value.Length);
-        foreach (var rune in value.EnumerateRunes()) codepoints.Add(rune.Value);
-        return [.. codepoints];
     }
 
     private static Raylib_cs.Color Faded(Engine.Rendering.Color color, float alpha) => Conversion.ToRaylib(color with { A = color.A * alpha });
@@ -118,7 +113,19 @@ internal sealed class TextRenderer(UiFont font) : IDisposable
     {
         public string? Source;
         public float MaxWidth = float.NaN;
-        public int[] Codepoints = [];
         public readonly List<TextLine> Lines = new();
+        private int[] _codepoints = [];
+        private int _count;
+
+        public ReadOnlySpan<int> Codepoints => _codepoints.AsSpan(0, _count);
+
+        /// <summary>Decodes a text into the kept buffer, which only grows: a changing label reuses it.</summary>
+        public void SetCodepoints(string value)
+        {
+            // A string never holds more codepoints than chars.
+            if (_codepoints.Length < value.Length) _codepoints = new int[Math.Max(value.Length, 2 * _codepoints.Length)];
+            _count = 0;
+            foreach (var rune in value.EnumerateRunes()) _codepoints[_count++] = rune.Value;
+        }
     }
 }

@@ -62,6 +62,7 @@ internal sealed unsafe class UiFont : IDisposable
             if (missing.Count > 0) log.Warn($"the UI font has no glyph for {Describe(missing)}");
             if (dropped == 0)
             {
+                DropGlyphImages(font);
                 Rl.GenTextureMipmaps(ref font.Texture);
                 Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return new UiFont(font, ownsFont: true, metrics, log);
@@ -143,6 +144,19 @@ internal sealed unsafe class UiFont : IDisposable
         }
         missing.AddRange(codepoints.Where(c => !loaded.Contains(c) && !IsBlank(c)));
         return dropped;
+    }
+
+    /// <summary>
+    /// raylib keeps a CPU copy of every glyph beside the atlas (megabytes for the Chinese set); only
+    /// the atlas is drawn from, so the copies go once the glyphs are checked.
+    /// </summary>
+    private static void DropGlyphImages(RlFont font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Rl.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     private static int[] Codepoints(string listPath, Log log)

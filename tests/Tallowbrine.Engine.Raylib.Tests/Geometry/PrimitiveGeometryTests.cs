@@ -6,22 +6,22 @@ namespace Tallowbrine.Engine.Raylib.Tests.Geometry;
 
 public class PrimitiveGeometryTests
 {
-    public static TheoryData<PrimitiveShape, bool> Shapes()
+    // Details go by name: the enum is the window host's own.
+    public static TheoryData<PrimitiveShape, string> Shapes()
     {
-        var data = new TheoryData<PrimitiveShape, bool>();
+        var data = new TheoryData<PrimitiveShape, string>();
         foreach (var shape in Enum.GetValues<PrimitiveShape>())
         {
-            data.Add(shape, false);
-            data.Add(shape, true);
+            foreach (var detail in Enum.GetNames<Detail>()) data.Add(shape, detail);
         }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Every_primitive_fills_the_unit_box_and_no_more(PrimitiveShape shape, bool highDetail)
+    public void Every_primitive_fills_the_unit_box_and_no_more(PrimitiveShape shape, string detail)
     {
-        var data = Build(shape, highDetail);
+        var data = PrimitiveGeometry.Build(shape, Enum.Parse<Detail>(detail));
         var min = data.Positions.Aggregate(Vector3.Min);
         var max = data.Positions.Aggregate(Vector3.Max);
         var expected = shape switch
@@ -36,15 +36,13 @@ public class PrimitiveGeometryTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Every_triangle_winds_toward_its_outside(PrimitiveShape shape, bool highDetail)
+    public void Every_triangle_winds_toward_its_outside(PrimitiveShape shape, string detail)
     {
-        var data = Build(shape, highDetail);
+        var data = PrimitiveGeometry.Build(shape, Enum.Parse<Detail>(detail));
         for (var t = 0; t < data.Indices.Count; t += 3)
         {
             var (a, b, c) = (data.Indices[t], data.Indices[t + 1], data.Indices[t + 2]);
             var face = Vector3.Cross(data.Positions[b] - data.Positions[a], data.Positions[c] - data.Positions[a]);
-            // Triangles collapsed at a pole or an apex have no facing to check.
-            if (face.LengthSquared() < 1e-12f) continue;
             var normal = data.Normals[a] + data.Normals[b] + data.Normals[c];
             Assert.True(Vector3.Dot(face, normal) > 0f, $"{shape} triangle {t / 3} winds inward");
         }
@@ -52,9 +50,22 @@ public class PrimitiveGeometryTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Normals_are_unit_length(PrimitiveShape shape, bool highDetail)
+    public void Normals_are_unit_length(PrimitiveShape shape, string detail)
     {
-        foreach (var normal in Build(shape, highDetail).Normals) Assert.Equal(1f, normal.Length(), 4);
+        foreach (var normal in PrimitiveGeometry.Build(shape, Enum.Parse<Detail>(detail)).Normals) Assert.Equal(1f, normal.Length(), 4);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void No_triangle_collapses_to_a_line_or_a_point(PrimitiveShape shape, string detail)
+    {
+        // A collapsed triangle draws nothing and still costs the GPU its vertices.
+        var data = PrimitiveGeometry.Build(shape, Enum.Parse<Detail>(detail));
+        for (var t = 0; t < data.Indices.Count; t += 3)
+        {
+            var (a, b, c) = (data.Positions[data.Indices[t]], data.Positions[data.Indices[t + 1]], data.Positions[data.Indices[t + 2]]);
+            Assert.True(Vector3.Cross(b - a, c - a).Length() > 1e-7f, $"{shape} at {detail}: triangle {t / 3} has no area");
+        }
     }
 
     [Fact]
@@ -80,7 +91,18 @@ public class PrimitiveGeometryTests
         Assert.Contains(data.Positions, p => MathF.Abs(p.Y - (0.5f - capHeight)) < 1e-4f && MathF.Abs(new Vector2(p.X, p.Z).Length() - 0.5f) < 1e-4f);
     }
 
-    private static MeshData Build(PrimitiveShape shape, bool highDetail) => PrimitiveGeometry.Build(shape, highDetail ? Detail.High : Detail.Low);
+    [Fact]
+    public void A_capsule_built_into_reused_data_is_the_same_as_a_fresh_one()
+    {
+        var scratch = PrimitiveGeometry.Capsule(0.5f, Detail.High);
+        var reused = PrimitiveGeometry.Capsule(0.1f, Detail.Tiny, scratch);
+        var fresh = PrimitiveGeometry.Capsule(0.1f, Detail.Tiny);
+        Assert.Same(scratch, reused);
+        Assert.Equal(fresh.Positions, reused.Positions);
+        Assert.Equal(fresh.Normals, reused.Normals);
+        Assert.Equal(fresh.TexCoords, reused.TexCoords);
+        Assert.Equal(fresh.Indices, reused.Indices);
+    }
 
     private static void AssertClose(Vector3 expected, Vector3 actual, float tolerance) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");

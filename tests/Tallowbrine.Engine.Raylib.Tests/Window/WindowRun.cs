@@ -51,6 +51,31 @@ internal sealed class WindowRun
         return new WindowRun(exitCode, runtime!, log, pixels, width, height);
     }
 
+    /// <summary>
+    /// Runs one scene as fast as the window can draw for a number of frames, with the frame-time
+    /// report on, and gives back the log that holds the report.
+    /// </summary>
+    public static Log Measure(Action<GameRuntime> build, Action<GameRuntime> beforeFrame, int frames)
+    {
+        var log = new Log { Echo = false };
+        var frame = 0;
+        WindowHost.Run(new WindowHostOptions
+        {
+            Scenes = [new SceneDefinition("test", build)],
+            Store = new MemoryIntStore(),
+            Log = log,
+            Seed = 1,
+            BeforeFrame = runtime =>
+            {
+                beforeFrame(runtime);
+                if (++frame >= frames) runtime.Quit();
+            },
+            Uncapped = true,
+            ReportFrameTimes = true,
+        });
+        return log;
+    }
+
     /// <summary>A window pixel, counted from the top-left like raylib.</summary>
     public RlColor At(int x, int y) => _pixels[y * Width + x];
 
