@@ -4,17 +4,18 @@ using RlMesh = Raylib_cs.Mesh;
 
 namespace Tallowbrine.Engine.Raylib.Rendering;
 
-/// <summary>One mesh to draw this frame.</summary>
+/// <summary>One mesh to draw this frame, in the view or into the shadow map.</summary>
 internal struct DrawItem
 {
     public MeshRenderer Renderer;
+    /// <summary>The GPU mesh to draw, its detail picked for the pass.</summary>
     public RlMesh Mesh;
-
-    /// <summary>The coarse mesh drawn into the shadow map.</summary>
-    public RlMesh ShadowMesh;
 
     /// <summary>Object to world, as the engine keeps it.</summary>
     public Matrix4x4 World;
+
+    /// <summary>The world-space box around the mesh.</summary>
+    public MeshBounds Bounds;
 
     /// <summary>The GPU texture of the material, or raylib's white one.</summary>
     public uint TextureId;

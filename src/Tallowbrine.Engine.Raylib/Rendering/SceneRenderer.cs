@@ -10,7 +10,9 @@ namespace Tallowbrine.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws the 3D scene through the main camera: sky, shadow map, opaque meshes (instanced, one draw
-/// per mesh), outlines, transparent meshes back to front, then particles.
+/// per mesh), outlines, transparent meshes back to front, then particles. Meshes the camera cannot
+/// see are left out, and so are casters whose shadow cannot fall where the camera looks: software
+/// GL spends most of a frame on vertices.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -32,9 +34,14 @@ internal sealed class SceneRenderer : IDisposable
     private readonly InstanceBuffer _instances = new();
     private readonly DrawList _opaque = new();
     private readonly DrawList _transparent = new();
+    private readonly DrawList _casters = new();
+    private readonly Hexahedron _frustum = new();
+    private readonly Hexahedron _shadowReach = new();
     private Matrix4x4 _view;
     private SceneLighting _lighting;
     private float _pixelsPerUnitAtUnitDepth;
+    private MeshBounds _receivers;
+    private bool _anyReceiver;
 
     public SceneRenderer(TextureCache textures) => _textures = textures;
 
@@ -43,15 +50,20 @@ internal sealed class SceneRenderer : IDisposable
     {
         _opaque.Clear();
         _transparent.Clear();
+        _casters.Clear();
+        _anyReceiver = false;
         // The shake moves only the picture, never the camera that taps are cast from.
         _view = Matrix4x4.CreateTranslation(-camera.ShakeOffset) * camera.ViewMatrix;
+        _frustum.SetFrustum(_view * camera.ProjectionMatrix);
+        _shadowReach.SetFrustum(_view * ShadowMap.ReachProjection(camera));
         _pixelsPerUnitAtUnitDepth = camera.Runtime.Screen.Height / (2f * MathF.Tan(camera.FieldOfView * Euler.Deg2Rad / 2));
         var renderers = scan.Renderers;
         for (var i = 0; i < renderers.Count; i++) Add(renderers[i]);
         _opaque.Sort(new ByMeshAndTexture());
         _transparent.Sort(new FarthestFirst());
+        _casters.Sort(new ByMesh());
         _lighting = Lighting(scan.Light, camera, camera.Transform.Position + camera.ShakeOffset);
-        _shadows.Render(_opaque.Items, _lighting.LightDirection, camera, _lighting.CameraPosition);
+        _shadows.Render(_casters.Items, _shadowReach, _anyReceiver ? _receivers : null, _lighting.LightDirection);
     }
 
     /// <summary>
@@ -80,6 +92,7 @@ internal sealed class SceneRenderer : IDisposable
 
         _opaque.Clear();
         _transparent.Clear();
+        _casters.Clear();
     }
 
     public void Dispose()
@@ -95,16 +108,37 @@ internal sealed class SceneRenderer : IDisposable
     private void Add(MeshRenderer renderer)
     {
         var world = renderer.Transform.LocalToWorld;
-        var material = renderer.Material;
-        ref var item = ref (material.IsTransparent ? _transparent : _opaque).Add();
-        item.Renderer = renderer;
+        var bounds = _meshes.BoundsOf(renderer.Mesh).Transformed(world);
+        var visible = _frustum.Overlaps(bounds);
+        var casts = ShadowMap.Casts(renderer);
+        if (!visible && !casts) return;
         var scale = GpuMeshes.ScaleOf(world);
-        item.ViewDepth = Vector3.Transform(world.Translation, _view).Z;
-        item.Mesh = _meshes.For(renderer.Mesh, scale, DetailFor(scale, item.ViewDepth));
-        item.ShadowMesh = _meshes.For(renderer.Mesh, scale, Detail.Low);
-        item.World = world;
-        item.TextureId = material.Texture is { } texture ? _textures.For(texture).Id : TextureCache.White.Id;
-        item.Mirrored = world.GetDeterminant() < 0;
+        if (visible)
+        {
+            var material = renderer.Material;
+            ref var item = ref (material.IsTransparent ? _transparent : _opaque).Add();
+            item.Renderer = renderer;
+            item.ViewDepth = Vector3.Transform(world.Translation, _view).Z;
+            item.Mesh = _meshes.For(renderer.Mesh, scale, DetailFor(scale, item.ViewDepth));
+            item.World = world;
+            item.TextureId = material.Texture is { } texture ? _textures.For(texture).Id : TextureCache.White.Id;
+            item.Mirrored = world.GetDeterminant() < 0;
+            if (!material.Unlit) AddReceiver(bounds);
+        }
+        if (casts)
+        {
+            ref var caster = ref _casters.Add();
+            caster.Renderer = renderer;
+            caster.Mesh = _meshes.For(renderer.Mesh, scale, Detail.Low);
+            caster.World = world;
+            caster.Bounds = bounds;
+        }
+    }
+
+    private void AddReceiver(in MeshBounds bounds)
+    {
+        _receivers = _anyReceiver ? _receivers.Union(bounds) : bounds;
+        _anyReceiver = true;
     }
 
     /// <summary>Fine facets only where an object is big enough on screen for them to show; software GL is bound by vertices.</summary>
@@ -209,6 +243,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly struct ByMeshAndTexture : ISortKey
     {
         public long Of(in DrawItem item) => (item.Mirrored ? 1L << 62 : 0L) | ((long)(item.Mesh.VaoId & 0x3FFFFFFF) << 32) | item.TextureId;
+    }
+
+    /// <summary>Shadow casters: each run of one mesh is one instanced draw.</summary>
+    private readonly struct ByMesh : ISortKey
+    {
+        public long Of(in DrawItem item) => item.Mesh.VaoId;
     }
 
     /// <summary>Back to front, so nearer glass blends over farther.</summary>
