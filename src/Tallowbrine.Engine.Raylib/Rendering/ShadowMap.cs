@@ -14,7 +14,7 @@ namespace Tallowbrine.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
-    public const int Resolution = 1024;
+    public const int Resolution = 1280;
 
     /// <summary>How far along the view shadows are drawn.</summary>
     public const float Reach = 40f;
@@ -105,6 +105,8 @@ internal sealed unsafe class ShadowMap : IDisposable
         {
             var box = caster.Bounds.Transformed(lightView);
             if (box.Max.X < left || box.Min.X > right || box.Max.Y < bottom || box.Min.Y > top || box.Min.Z > far) continue;
+            // The box swept along the light as far as the farthest receiver: where its shadow can fall.
+            if (!view.Overlaps(Swept(caster.Bounds, lightDirection, far - box.Min.Z))) continue;
             near = MathF.Min(near, box.Min.Z - DepthMargin);
             casters[drawn++] = caster;
         }
@@ -164,6 +166,12 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.DisableShader();
         Conversion.RestoreRaylibCulling();
         Rl.EndTextureMode();
+    }
+
+    private static MeshBounds Swept(in MeshBounds box, Vector3 direction, float length)
+    {
+        var offset = direction * length;
+        return MeshBounds.FromMinMax(Vector3.Min(box.Min, box.Min + offset), Vector3.Max(box.Max, box.Max + offset));
     }
 
     private static Matrix4x4 LightView(Vector3 lightDirection)
