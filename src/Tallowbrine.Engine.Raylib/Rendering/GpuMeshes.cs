@@ -10,7 +10,7 @@ namespace Tallowbrine.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Geometry on the GPU: each primitive uploaded once per level of detail, capsules once per
-/// proportion and detail, custom meshes (which never change) once each.
+/// proportion and detail (all of them at the start), custom meshes (which never change) once each.
 /// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
@@ -29,6 +29,11 @@ internal sealed unsafe class GpuMeshes : IDisposable
             _primitiveBounds[shape] = MeshBounds.Of(CollectionsMarshal.AsSpan(PrimitiveGeometry.Build(shape, Detail.Low).Positions));
             if (shape == PrimitiveShape.Capsule) continue;
             foreach (var detail in Enum.GetValues<Detail>()) _primitives[(shape, detail)] = Upload(PrimitiveGeometry.Build(shape, detail));
+        }
+        // Every capsule proportion up front: one built in play would allocate and stall its frame.
+        foreach (var detail in Enum.GetValues<Detail>())
+        {
+            for (var step = 1; step <= CapsuleSteps; step++) _capsules[(step, detail)] = Upload(PrimitiveGeometry.Capsule(step / (2f * CapsuleSteps), detail));
         }
     }
 
@@ -78,14 +83,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
         return uploaded;
     }
 
-    private RlMesh Capsule(Vector3 worldScale, Detail detail)
-    {
-        var key = (CapsuleStep(worldScale), detail);
-        if (_capsules.TryGetValue(key, out var mesh)) return mesh;
-        mesh = Upload(PrimitiveGeometry.Capsule(key.Item1 / (2f * CapsuleSteps), detail));
-        _capsules[key] = mesh;
-        return mesh;
-    }
+    private RlMesh Capsule(Vector3 worldScale, Detail detail) => _capsules[(CapsuleStep(worldScale), detail)];
 
     private static RlMesh Upload(MeshData data) =>
         Upload(CollectionsMarshal.AsSpan(data.Positions), CollectionsMarshal.AsSpan(data.Normals), CollectionsMarshal.AsSpan(data.TexCoords), null, CollectionsMarshal.AsSpan(data.Indices));
