@@ -59,7 +59,7 @@ internal sealed class SceneRenderer : IDisposable
         _pixelsPerUnitAtUnitDepth = camera.Runtime.Screen.Height / (2f * MathF.Tan(camera.FieldOfView * Euler.Deg2Rad / 2));
         var renderers = scan.Renderers;
         for (var i = 0; i < renderers.Count; i++) Add(renderers[i]);
-        _opaque.Sort(new ByMeshAndTexture());
+        _opaque.Sort(new BySizeMeshAndTexture());
         _transparent.Sort(new FarthestFirst());
         _casters.Sort(new ByMesh());
         _lighting = Lighting(scan.Light, camera, camera.Transform.Position + camera.ShakeOffset);
@@ -121,6 +121,7 @@ internal sealed class SceneRenderer : IDisposable
             item.ViewDepth = Vector3.Transform(world.Translation, _view).Z;
             item.Mesh = _meshes.For(renderer.Mesh, scale, DetailFor(scale, item.ViewDepth));
             item.World = world;
+            item.Bounds = bounds;
             item.TextureId = material.Texture is { } texture ? _textures.For(texture).Id : TextureCache.White.Id;
             item.Mirrored = world.GetDeterminant() < 0;
             if (!material.Unlit) AddReceiver(bounds);
@@ -239,10 +240,21 @@ internal sealed class SceneRenderer : IDisposable
         Conversion.RestoreRaylibCulling();
     }
 
-    /// <summary>Facing, then mesh, then texture: each run of equal keys is one instanced draw.</summary>
-    private readonly struct ByMeshAndTexture : ISortKey
+    /// <summary>
+    /// Facing, then size, then mesh, then texture: each run of equal keys is one instanced draw.
+    /// Small things go first, so the depth test spares the ground and walls behind them from shading.
+    /// </summary>
+    private readonly struct BySizeMeshAndTexture : ISortKey
     {
-        public long Of(in DrawItem item) => (item.Mirrored ? 1L << 62 : 0L) | ((long)(item.Mesh.VaoId & 0x3FFFFFFF) << 32) | item.TextureId;
+        public long Of(in DrawItem item) =>
+            (item.Mirrored ? 1L << 62 : 0L) | ((long)SizeClass(item.Bounds) << 60) | ((long)(item.Mesh.VaoId & 0x0FFFFFFF) << 32) | item.TextureId;
+
+        /// <summary>0 for things within a metre of their centre, up to 3 for those reaching past 16 m.</summary>
+        private static int SizeClass(in MeshBounds bounds)
+        {
+            var reach = bounds.HalfExtents.Length();
+            return reach < 1f ? 0 : reach < 4f ? 1 : reach < 16f ? 2 : 3;
+        }
     }
 
     /// <summary>Shadow casters: each run of one mesh is one instanced draw.</summary>
