@@ -42,12 +42,20 @@ internal sealed class DrawList
 
     public ref DrawItem Add()
     {
-        if (Count == _items.Length)
-        {
-            Array.Resize(ref _items, _items.Length * 2);
-            Array.Resize(ref _keys, _keys.Length * 2);
-        }
+        if (Count == _items.Length) EnsureCapacity(Count + 1);
         return ref _items[Count++];
+    }
+
+    /// <summary>
+    /// Makes room for <paramref name="capacity"/> items at once, so a list filled with a varying
+    /// share of the scene grows when the scene does, not whenever more of it comes into view.
+    /// </summary>
+    public void EnsureCapacity(int capacity)
+    {
+        if (capacity <= _items.Length) return;
+        var size = (int)BitOperations.RoundUpToPowerOf2((uint)capacity);
+        Array.Resize(ref _items, size);
+        Array.Resize(ref _keys, size);
     }
 
     /// <summary>Orders the items by ascending key; <paramref name="keyOf"/> must not allocate.</summary>

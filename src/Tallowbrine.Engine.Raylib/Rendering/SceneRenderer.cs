@@ -19,6 +19,9 @@ internal sealed class SceneRenderer : IDisposable
     private const float ShadowStrength = 0.8f;
     private const float ParticleGloss = 0.35f;
 
+    // The lit and the glowing world-space instances the particles are drawn through.
+    private const int ParticleInstances = 2;
+
     // Objects spanning fewer pixels than this get the coarse facets.
     private const float HighDetailPixels = 56f;
 
@@ -58,6 +61,10 @@ internal sealed class SceneRenderer : IDisposable
         _shadowReach.SetFrustum(_view * ShadowMap.ReachProjection(camera));
         _pixelsPerUnitAtUnitDepth = camera.Runtime.Screen.Height / (2f * MathF.Tan(camera.FieldOfView * Euler.Deg2Rad / 2));
         var renderers = scan.Renderers;
+        _opaque.EnsureCapacity(renderers.Count);
+        _transparent.EnsureCapacity(renderers.Count);
+        _casters.EnsureCapacity(renderers.Count);
+        _instances.EnsureCapacity(renderers.Count + ParticleInstances);
         for (var i = 0; i < renderers.Count; i++) Add(renderers[i]);
         _opaque.Sort(new BySizeMeshAndTexture());
         _transparent.Sort(new FarthestFirst());

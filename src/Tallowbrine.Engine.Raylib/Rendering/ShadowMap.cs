@@ -91,6 +91,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     public void Render(Span<DrawItem> casters, Hexahedron view, MeshBounds? receivers, Vector3 lightDirection)
     {
         Covers = false;
+        _instances.EnsureCapacity(casters.Length);
         if (receivers is not { } receiverBox) return;
         var lightView = LightView(lightDirection);
         _receivers.SetBox(receiverBox);
