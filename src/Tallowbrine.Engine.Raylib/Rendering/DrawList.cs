@@ -4,17 +4,18 @@ using RlMesh = Raylib_cs.Mesh;
 
 namespace Tallowbrine.Engine.Raylib.Rendering;
 
-/// <summary>One mesh to draw this frame.</summary>
+/// <summary>One mesh to draw this frame, in the view or into the shadow map.</summary>
 internal struct DrawItem
 {
     public MeshRenderer Renderer;
+    /// <summary>The GPU mesh to draw, its detail picked for the pass.</summary>
     public RlMesh Mesh;
-
-    /// <summary>The coarse mesh drawn into the shadow map.</summary>
-    public RlMesh ShadowMesh;
 
     /// <summary>Object to world, as the engine keeps it.</summary>
     public Matrix4x4 World;
+
+    /// <summary>The world-space box around the mesh.</summary>
+    public MeshBounds Bounds;
 
     /// <summary>The GPU texture of the material, or raylib's white one.</summary>
     public uint TextureId;
@@ -41,12 +42,20 @@ internal sealed class DrawList
 
     public ref DrawItem Add()
     {
-        if (Count == _items.Length)
-        {
-            Array.Resize(ref _items, _items.Length * 2);
-            Array.Resize(ref _keys, _keys.Length * 2);
-        }
+        if (Count == _items.Length) EnsureCapacity(Count + 1);
         return ref _items[Count++];
+    }
+
+    /// <summary>
+    /// Makes room for <paramref name="capacity"/> items at once, so a list filled with a varying
+    /// share of the scene grows when the scene does, not whenever more of it comes into view.
+    /// </summary>
+    public void EnsureCapacity(int capacity)
+    {
+        if (capacity <= _items.Length) return;
+        var size = (int)BitOperations.RoundUpToPowerOf2((uint)capacity);
+        Array.Resize(ref _items, size);
+        Array.Resize(ref _keys, size);
     }
 
     /// <summary>Orders the items by ascending key; <paramref name="keyOf"/> must not allocate.</summary>

@@ -11,7 +11,9 @@ namespace Tallowbrine.Engine.Raylib.Rendering;
 internal sealed class EdgeSmoothing : IDisposable
 {
     // Classic FXAA: find the edge direction from the luma of the four diagonal neighbours and
-    // average along it; fall back to the narrower average where the wider one overshoots.
+    // average along it; fall back to the narrower average where the wider one overshoots. The
+    // neighbours sit on whole texels, so they are fetched unfiltered: software GL pays for every
+    // filtered tap.
     private const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
@@ -23,13 +25,17 @@ internal sealed class EdgeSmoothing : IDisposable
         const float SpanMax = 8.0;
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
         vec3 at(vec2 offset) { return texture(texture0, fragTexCoord + offset * texel).rgb; }
+        float lumaAt(ivec2 texelIndex, ivec2 last) { return luma(texelFetch(texture0, clamp(texelIndex, ivec2(0), last), 0).rgb); }
         void main()
         {
-            vec3 middle = at(vec2(0.0));
-            float lumaNW = luma(at(vec2(-1.0, -1.0)));
-            float lumaNE = luma(at(vec2(1.0, -1.0)));
-            float lumaSW = luma(at(vec2(-1.0, 1.0)));
-            float lumaSE = luma(at(vec2(1.0, 1.0)));
+            ivec2 size = textureSize(texture0, 0);
+            ivec2 last = size - 1;
+            ivec2 centre = ivec2(fragTexCoord * vec2(size));
+            vec3 middle = texelFetch(texture0, centre, 0).rgb;
+            float lumaNW = lumaAt(centre + ivec2(-1, -1), last);
+            float lumaNE = lumaAt(centre + ivec2(1, -1), last);
+            float lumaSW = lumaAt(centre + ivec2(-1, 1), last);
+            float lumaSE = lumaAt(centre + ivec2(1, 1), last);
             float lumaM = luma(middle);
             float lumaMin = min(lumaM, min(min(lumaNW, lumaNE), min(lumaSW, lumaSE)));
             float lumaMax = max(lumaM, max(max(lumaNW, lumaNE), max(lumaSW, lumaSE)));
@@ -91,8 +97,12 @@ internal sealed class EdgeSmoothing : IDisposable
         Rl.SetShaderValue(_shader, _texel, new Vector2(1f / _target.Texture.Width, 1f / _target.Texture.Height), ShaderUniformDataType.Vec2);
         // Render textures come out upside down: read them with a negative height.
         var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
+        // The view is opaque: blending it over the window would only cost time.
+        Rlgl.DisableColorBlend();
         Rl.DrawTexturePro(_target.Texture, source, new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height), Vector2.Zero, 0f, Color.White);
+        // Ending the shader mode draws the batch, so blending is back only for what follows.
         Rl.EndShaderMode();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

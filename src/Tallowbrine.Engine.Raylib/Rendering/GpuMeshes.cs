@@ -10,7 +10,7 @@ namespace Tallowbrine.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Geometry on the GPU: each primitive uploaded once per level of detail, capsules once per
-/// proportion and detail, custom meshes (which never change) once each.
+/// proportion and detail (all of them at the start), custom meshes (which never change) once each.
 /// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
@@ -19,9 +19,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
 
     private readonly Dictionary<(PrimitiveShape, Detail), RlMesh> _primitives = new();
     private readonly Dictionary<PrimitiveShape, MeshBounds> _primitiveBounds = new();
-    // Sized for every proportion at every detail, so a capsule first seen mid-game allocates nothing.
     private readonly Dictionary<(int, Detail), RlMesh> _capsules = new(CapsuleSteps * Enum.GetValues<Detail>().Length);
-    private readonly MeshData _capsuleScratch = new();
     private readonly Dictionary<EngineMesh, (RlMesh Gpu, MeshBounds Bounds)> _custom = new();
 
     public GpuMeshes()
@@ -29,12 +27,14 @@ internal sealed unsafe class GpuMeshes : IDisposable
         foreach (var shape in Enum.GetValues<PrimitiveShape>())
         {
             _primitiveBounds[shape] = MeshBounds.Of(CollectionsMarshal.AsSpan(PrimitiveGeometry.Build(shape, Detail.Low).Positions));
-            foreach (var detail in Enum.GetValues<Detail>())
-            {
-                // A capsule as tall as two of its widths, coarsest first, leaves the scratch data as big as any capsule needs.
-                if (shape == PrimitiveShape.Capsule) Capsule(new Vector3(1f, 2f, 1f), detail);
-                else _primitives[(shape, detail)] = Upload(PrimitiveGeometry.Build(shape, detail));
-            }
+            if (shape == PrimitiveShape.Capsule) continue;
+            foreach (var detail in Enum.GetValues<Detail>()) _primitives[(shape, detail)] = Upload(PrimitiveGeometry.Build(shape, detail));
+        }
+        // Every capsule proportion up front: one built in play would allocate and stall its frame.
+        var scratch = new MeshData();
+        foreach (var detail in Enum.GetValues<Detail>())
+        {
+            for (var step = 1; step <= CapsuleSteps; step++) _capsules[(step, detail)] = Upload(PrimitiveGeometry.Capsule(step / (2f * CapsuleSteps), detail, scratch));
         }
     }
 
@@ -84,14 +84,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
         return uploaded;
     }
 
-    private RlMesh Capsule(Vector3 worldScale, Detail detail)
-    {
-        var key = (CapsuleStep(worldScale), detail);
-        if (_capsules.TryGetValue(key, out var mesh)) return mesh;
-        mesh = Upload(PrimitiveGeometry.Capsule(key.Item1 / (2f * CapsuleSteps), detail, _capsuleScratch));
-        _capsules[key] = mesh;
-        return mesh;
-    }
+    private RlMesh Capsule(Vector3 worldScale, Detail detail) => _capsules[(CapsuleStep(worldScale), detail)];
 
     private static RlMesh Upload(MeshData data) =>
         Upload(CollectionsMarshal.AsSpan(data.Positions), CollectionsMarshal.AsSpan(data.Normals), CollectionsMarshal.AsSpan(data.TexCoords), null, CollectionsMarshal.AsSpan(data.Indices));

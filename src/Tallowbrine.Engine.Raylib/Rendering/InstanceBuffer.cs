@@ -32,10 +32,17 @@ internal sealed unsafe class InstanceBuffer : IDisposable
 
     public void Clear() => Count = 0;
 
+    /// <summary>Makes room for <paramref name="capacity"/> instances at once (see <see cref="DrawList.EnsureCapacity"/>).</summary>
+    public void EnsureCapacity(int capacity)
+    {
+        if (capacity * FloatsPerInstance <= _data.Length) return;
+        Array.Resize(ref _data, (int)BitOperations.RoundUpToPowerOf2((uint)capacity) * FloatsPerInstance);
+    }
+
     /// <summary>Adds an instance; <paramref name="model"/> is the engine's object-to-world matrix.</summary>
     public void Add(in Matrix4x4 model, Vector4 color, Vector3 emission, float gloss, bool unlit)
     {
-        if ((Count + 1) * FloatsPerInstance > _data.Length) Array.Resize(ref _data, _data.Length * 2);
+        if ((Count + 1) * FloatsPerInstance > _data.Length) EnsureCapacity(Count + 1);
         var at = _data.AsSpan(Count * FloatsPerInstance, FloatsPerInstance);
         Conversion.CopyForGlsl(model, at);
         var scale = GpuMeshes.ScaleOf(model);

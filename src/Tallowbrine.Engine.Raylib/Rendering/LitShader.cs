@@ -64,6 +64,7 @@ internal sealed class LitShader : IDisposable
         uniform vec2 fogRange;
         uniform float shadowStrength;
         uniform float shadowTexel;
+        uniform vec2 shadowBias;
         out vec4 finalColor;
 
         float litAt(vec2 uv, float depth) { return depth <= texture(shadowMap, uv).r ? 1.0 : 0.0; }
@@ -73,7 +74,7 @@ internal sealed class LitShader : IDisposable
         {
             vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
             if (shadowStrength <= 0.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float depth = p.z - mix(0.0008, 0.0002, facing);
+            float depth = p.z - mix(shadowBias.x, shadowBias.y, facing);
             vec2 texel = p.xy / shadowTexel - 0.5;
             vec2 base = floor(texel);
             vec2 f = texel - base;
@@ -140,6 +141,7 @@ internal sealed class LitShader : IDisposable
     private readonly int _fogRange;
     private readonly int _shadowStrength;
     private readonly int _shadowTexel;
+    private readonly int _shadowBias;
 
     public LitShader()
     {
@@ -158,6 +160,7 @@ internal sealed class LitShader : IDisposable
         _fogRange = Location("fogRange");
         _shadowStrength = Location("shadowStrength");
         _shadowTexel = Location("shadowTexel");
+        _shadowBias = Location("shadowBias");
     }
 
     /// <summary>Makes the shader current with the frame's camera, lighting and shadows; draws follow, then <see cref="End"/>.</summary>
@@ -172,7 +175,8 @@ internal sealed class LitShader : IDisposable
         Set(_cameraPosition, lighting.CameraPosition);
         Set(_fogColor, lighting.FogColor);
         Rl.SetShaderValue(_shader, _fogRange, lighting.FogRange, ShaderUniformDataType.Vec2);
-        Rl.SetShaderValue(_shader, _shadowStrength, shadowStrength, ShaderUniformDataType.Float);
+        Rl.SetShaderValue(_shader, _shadowStrength, shadows.Covers ? shadowStrength : 0f, ShaderUniformDataType.Float);
+        Rl.SetShaderValue(_shader, _shadowBias, shadows.Bias, ShaderUniformDataType.Vec2);
         Rl.SetShaderValue(_shader, _shadowTexel, 1f / ShadowMap.Resolution, ShaderUniformDataType.Float);
         Rl.SetShaderValue(_shader, _surfaceTexture, SurfaceTextureSlot, ShaderUniformDataType.Int);
         Rl.SetShaderValue(_shader, _shadowMap, ShadowTextureSlot, ShaderUniformDataType.Int);

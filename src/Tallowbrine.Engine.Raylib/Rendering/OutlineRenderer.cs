@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Tallowbrine.Engine.Raylib.Geometry;
 using Tallowbrine.Engine.Effects;
@@ -41,8 +42,8 @@ internal sealed unsafe class OutlineRenderer : IDisposable
         _material.Shader = _shader;
     }
 
-    /// <summary>Call inside the 3D pass, after the opaque meshes.</summary>
-    public void Draw(IReadOnlyList<Outline> outlines, GpuMeshes meshes)
+    /// <summary>Call inside the 3D pass, after the opaque meshes; shells are faceted as finely as their meshes on screen.</summary>
+    public void Draw(IReadOnlyList<Outline> outlines, GpuMeshes meshes, in Matrix4x4 view, float pixelsPerUnitAtUnitDepth)
     {
         if (outlines.Count == 0) return;
         Conversion.CullFrontFaces();
@@ -50,7 +51,7 @@ internal sealed unsafe class OutlineRenderer : IDisposable
         {
             var outline = outlines[i];
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = Conversion.ToRaylib(outline.Color);
-            DrawSubtree(outline.Transform, outline.Width, meshes);
+            DrawSubtree(outline.Transform, outline.Width, meshes, view, pixelsPerUnitAtUnitDepth);
         }
         Conversion.CullBackFaces();
     }
@@ -61,7 +62,7 @@ internal sealed unsafe class OutlineRenderer : IDisposable
         Rl.MemFree(_material.Maps);
     }
 
-    private void DrawSubtree(Transform node, float width, GpuMeshes meshes)
+    private void DrawSubtree(Transform node, float width, GpuMeshes meshes, in Matrix4x4 view, float pixelsPerUnitAtUnitDepth)
     {
         if (!node.GameObject.ActiveSelf) return;
         if (node.GameObject.GetComponent<MeshRenderer>() is { Enabled: true } renderer)
@@ -69,9 +70,10 @@ internal sealed unsafe class OutlineRenderer : IDisposable
             var world = node.LocalToWorld;
             var scale = GpuMeshes.ScaleOf(world);
             var shell = meshes.BoundsOf(renderer.Mesh).Inflate(scale, width) * world;
-            Rl.DrawMesh(meshes.For(renderer.Mesh, scale, Detail.High), _material, Conversion.ToRaylib(shell));
+            var detail = LevelOfDetail.OnScreen(renderer.Mesh.Shape, scale, Vector3.Transform(world.Translation, view).Z, pixelsPerUnitAtUnitDepth);
+            Rl.DrawMesh(meshes.For(renderer.Mesh, scale, detail), _material, Conversion.ToRaylib(shell));
         }
         var children = node.Children;
-        for (var i = 0; i < children.Count; i++) DrawSubtree(children[i], width, meshes);
+        for (var i = 0; i < children.Count; i++) DrawSubtree(children[i], width, meshes, view, pixelsPerUnitAtUnitDepth);
     }
 }

@@ -10,12 +10,17 @@ namespace Tallowbrine.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws the 3D scene through the main camera: sky, shadow map, opaque meshes (instanced, one draw
-/// per mesh), outlines, transparent meshes back to front, then particles.
+/// per mesh), outlines, transparent meshes back to front, then particles. Meshes the camera cannot
+/// see are left out, and so are casters whose shadow cannot fall where the camera looks: software
+/// GL spends most of a frame on vertices.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private const float ShadowStrength = 0.8f;
     private const float ParticleGloss = 0.35f;
+
+    // The lit and the glowing world-space instances the particles are drawn through.
+    private const int ParticleInstances = 2;
 
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
     private static readonly EngineColor DefaultAmbient = new(0.45f, 0.5f, 0.6f);
@@ -29,9 +34,14 @@ internal sealed class SceneRenderer : IDisposable
     private readonly InstanceBuffer _instances = new();
     private readonly DrawList _opaque = new();
     private readonly DrawList _transparent = new();
+    private readonly DrawList _casters = new();
+    private readonly Hexahedron _frustum = new();
+    private readonly Hexahedron _shadowReach = new();
     private Matrix4x4 _view;
     private SceneLighting _lighting;
     private float _pixelsPerUnitAtUnitDepth;
+    private MeshBounds _receivers;
+    private bool _anyReceiver;
 
     public SceneRenderer(TextureCache textures) => _textures = textures;
 
@@ -40,15 +50,24 @@ internal sealed class SceneRenderer : IDisposable
     {
         _opaque.Clear();
         _transparent.Clear();
+        _casters.Clear();
+        _anyReceiver = false;
         // The shake moves only the picture, never the camera that taps are cast from.
         _view = Matrix4x4.CreateTranslation(-camera.ShakeOffset) * camera.ViewMatrix;
+        _frustum.SetFrustum(_view * camera.ProjectionMatrix);
+        _shadowReach.SetFrustum(_view * ShadowMap.ReachProjection(camera));
         _pixelsPerUnitAtUnitDepth = camera.Runtime.Screen.Height / (2f * MathF.Tan(camera.FieldOfView * Euler.Deg2Rad / 2));
         var renderers = scan.Renderers;
+        _opaque.EnsureCapacity(renderers.Count);
+        _transparent.EnsureCapacity(renderers.Count);
+        _casters.EnsureCapacity(renderers.Count);
+        _instances.EnsureCapacity(renderers.Count + ParticleInstances);
         for (var i = 0; i < renderers.Count; i++) Add(renderers[i]);
-        _opaque.Sort(new ByMeshAndTexture());
+        _opaque.Sort(new BySizeMeshAndTexture());
         _transparent.Sort(new FarthestFirst());
+        _casters.Sort(new ByMesh());
         _lighting = Lighting(scan.Light, camera, camera.Transform.Position + camera.ShakeOffset);
-        _shadows.Render(_opaque.Items, _lighting.LightDirection, camera, _lighting.CameraPosition);
+        _shadows.Render(_casters.Items, _shadowReach, _anyReceiver ? _receivers : null, _lighting.LightDirection);
     }
 
     /// <summary>
@@ -65,7 +84,7 @@ internal sealed class SceneRenderer : IDisposable
         _lit.Begin(viewProjection, _lighting, _shadows, ShadowStrength);
         DrawRuns(_opaque.Items, 0);
         LitShader.End();
-        _outlines.Draw(scan.Outlines, _meshes);
+        _outlines.Draw(scan.Outlines, _meshes, _view, _pixelsPerUnitAtUnitDepth);
 
         Rlgl.DisableDepthMask();
         _lit.Begin(viewProjection, _lighting, _shadows, ShadowStrength);
@@ -77,6 +96,7 @@ internal sealed class SceneRenderer : IDisposable
 
         _opaque.Clear();
         _transparent.Clear();
+        _casters.Clear();
     }
 
     public void Dispose()
@@ -92,17 +112,40 @@ internal sealed class SceneRenderer : IDisposable
     private void Add(MeshRenderer renderer)
     {
         var world = renderer.Transform.LocalToWorld;
-        var material = renderer.Material;
-        ref var item = ref (material.IsTransparent ? _transparent : _opaque).Add();
-        item.Renderer = renderer;
+        var bounds = _meshes.BoundsOf(renderer.Mesh).Transformed(world);
+        var visible = _frustum.Overlaps(bounds);
+        var casts = ShadowMap.Casts(renderer);
+        if (!visible && !casts) return;
         var scale = GpuMeshes.ScaleOf(world);
-        item.ViewDepth = Vector3.Transform(world.Translation, _view).Z;
-        var detail = LevelOfDetail.OnScreen(renderer.Mesh.Shape, scale, item.ViewDepth, _pixelsPerUnitAtUnitDepth);
-        item.Mesh = _meshes.For(renderer.Mesh, scale, detail);
-        item.ShadowMesh = _meshes.For(renderer.Mesh, scale, LevelOfDetail.InShadow(detail));
-        item.World = world;
-        item.TextureId = material.Texture is { } texture ? _textures.For(texture).Id : TextureCache.White.Id;
-        item.Mirrored = world.GetDeterminant() < 0;
+        var viewDepth = Vector3.Transform(world.Translation, _view).Z;
+        var detail = LevelOfDetail.OnScreen(renderer.Mesh.Shape, scale, viewDepth, _pixelsPerUnitAtUnitDepth);
+        if (visible)
+        {
+            var material = renderer.Material;
+            ref var item = ref (material.IsTransparent ? _transparent : _opaque).Add();
+            item.Renderer = renderer;
+            item.ViewDepth = viewDepth;
+            item.Mesh = _meshes.For(renderer.Mesh, scale, detail);
+            item.World = world;
+            item.Bounds = bounds;
+            item.TextureId = material.Texture is { } texture ? _textures.For(texture).Id : TextureCache.White.Id;
+            item.Mirrored = world.GetDeterminant() < 0;
+            if (!material.Unlit) AddReceiver(bounds);
+        }
+        if (casts)
+        {
+            ref var caster = ref _casters.Add();
+            caster.Renderer = renderer;
+            caster.Mesh = _meshes.For(renderer.Mesh, scale, LevelOfDetail.InShadow(detail));
+            caster.World = world;
+            caster.Bounds = bounds;
+        }
+    }
+
+    private void AddReceiver(in MeshBounds bounds)
+    {
+        _receivers = _anyReceiver ? _receivers.Union(bounds) : bounds;
+        _anyReceiver = true;
     }
 
     /// <summary>Opaque instances, then transparent ones, then two for the particles (lit, glowing); the index of the first particle one.</summary>
@@ -195,10 +238,27 @@ internal sealed class SceneRenderer : IDisposable
         Conversion.RestoreRaylibCulling();
     }
 
-    /// <summary>Facing, then mesh, then texture: each run of equal keys is one instanced draw.</summary>
-    private readonly struct ByMeshAndTexture : ISortKey
+    /// <summary>
+    /// Facing, then size, then mesh, then texture: each run of equal keys is one instanced draw.
+    /// Small things go first, so the depth test spares the ground and walls behind them from shading.
+    /// </summary>
+    private readonly struct BySizeMeshAndTexture : ISortKey
     {
-        public long Of(in DrawItem item) => (item.Mirrored ? 1L << 62 : 0L) | ((long)(item.Mesh.VaoId & 0x3FFFFFFF) << 32) | item.TextureId;
+        public long Of(in DrawItem item) =>
+            (item.Mirrored ? 1L << 62 : 0L) | ((long)SizeClass(item.Bounds) << 60) | ((long)(item.Mesh.VaoId & 0x0FFFFFFF) << 32) | item.TextureId;
+
+        /// <summary>0 for things within a metre of their centre, up to 3 for those reaching past 16 m.</summary>
+        private static int SizeClass(in MeshBounds bounds)
+        {
+            var reach = bounds.HalfExtents.Length();
+            return reach < 1f ? 0 : reach < 4f ? 1 : reach < 16f ? 2 : 3;
+        }
+    }
+
+    /// <summary>Shadow casters: each run of one mesh is one instanced draw.</summary>
+    private readonly struct ByMesh : ISortKey
+    {
+        public long Of(in DrawItem item) => item.Mesh.VaoId;
     }
 
     /// <summary>Back to front, so nearer glass blends over farther.</summary>

@@ -7,17 +7,28 @@ using Texture2D = Raylib_cs.Texture2D;
 namespace Tallowbrine.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Depth of the shadow casters seen from the light, over the part of the view within
-/// <see cref="Reach"/> of the camera. The covered square keeps its size and moves in whole texels,
-/// so shadow edges do not crawl as the camera moves.
+/// Depth of the shadow casters seen from the light, over just the part of the world that the camera
+/// sees within <see cref="Reach"/> and that holds something to be shadowed. Only casters whose
+/// light-space box overlaps that part are drawn. The covered rectangle grows and shrinks in steps
+/// of a quarter octave and moves in whole texels, so shadow edges do not crawl as the camera moves.
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
-    public const int Resolution = 2048;
-    public const float Reach = 30f;
+    public const int Resolution = 1280;
 
-    // Casters up to this far toward the light from the covered region still throw shadows into it.
-    private const float CasterDepth = 60f;
+    /// <summary>How far along the view shadows are drawn.</summary>
+    public const float Reach = 40f;
+
+    // The covered rectangle never gets narrower than this, so a close-up keeps a sane texel.
+    private const float MinimumSpan = 0.5f;
+
+    // Depth kept beyond the farthest receiver and in front of the nearest caster.
+    private const float DepthMargin = 0.5f;
+
+    // Depth offsets against self-shadowing for faces grazing and facing the light, good for texels
+    // up to ReferenceTexel wide and grown with wider ones.
+    private static readonly Vector2 BiasMetres = new(0.088f, 0.022f);
+    private const float ReferenceTexel = 0.025f;
 
     private const string VertexSource = """
         #version 330
@@ -36,7 +47,8 @@ internal sealed unsafe class ShadowMap : IDisposable
     private readonly RenderTexture2D _target;
     private readonly Shader _shader;
     private readonly int _lightViewProjection;
-    private readonly InstanceBuffer _casters = new();
+    private readonly InstanceBuffer _instances = new();
+    private readonly Hexahedron _receivers = new();
 
     public ShadowMap()
     {
@@ -56,21 +68,87 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     public Texture2D Depth => _target.Depth;
 
+    /// <summary>Whether this frame's map covers anything; without, nothing is shadowed.</summary>
+    public bool Covers { get; private set; }
+
     /// <summary>World to the shadow map's clip space, in raylib's layout; valid after <see cref="Render"/>.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
 
-    /// <summary>Draws the casters among <paramref name="items"/> (best sorted by mesh) into the map.</summary>
-    public void Render(Span<DrawItem> items, Vector3 lightDirection, Camera camera, Vector3 cameraPosition)
-    {
-        var view = LightView(lightDirection);
-        LightViewProjection = Conversion.ViewProjectionToRaylib(view, CoverView(view, camera, cameraPosition));
+    /// <summary>The depth offsets against self-shadowing (grazing, facing), in the map's depth units.</summary>
+    public Vector2 Bias { get; private set; }
 
-        _casters.Clear();
-        foreach (ref var item in items)
+    /// <summary>The view volume out to <see cref="Reach"/>, for <see cref="Render"/>.</summary>
+    public static Matrix4x4 ReachProjection(Camera camera) =>
+        Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(camera.FieldOfView * Euler.Deg2Rad, camera.Aspect, camera.NearClip, MathF.Max(camera.NearClip * 2, MathF.Min(Reach, camera.FarClip)));
+
+    /// <summary>
+    /// Draws into the map those of the <paramref name="casters"/> (world bounds and shadow meshes,
+    /// best sorted by mesh) that can throw a shadow into the part of <paramref name="view"/> that
+    /// lies inside <paramref name="receivers"/>, the box around everything visible that takes shadows
+    /// (none: nothing is shadowed).
+    /// Reorders <paramref name="casters"/>.
+    /// </summary>
+    public void Render(Span<DrawItem> casters, Hexahedron view, MeshBounds? receivers, Vector3 lightDirection)
+    {
+        Covers = false;
+        _instances.EnsureCapacity(casters.Length);
+        if (receivers is not { } receiverBox) return;
+        var lightView = LightView(lightDirection);
+        _receivers.SetBox(receiverBox);
+        Covers = Hexahedron.TryBoundsOfCommonPart(view, _receivers, lightView, out var region);
+        if (!Covers) return;
+        var (left, right) = Cover(region.Min.X, region.Max.X);
+        var (bottom, top) = Cover(region.Min.Y, region.Max.Y);
+        var far = region.Max.Z + DepthMargin;
+        var near = region.Min.Z - DepthMargin;
+        var drawn = 0;
+        foreach (ref var caster in casters)
         {
-            if (Casts(item.Renderer)) _casters.Add(item.World, Vector4.One, Vector3.Zero, 0f, false);
+            var box = caster.Bounds.Transformed(lightView);
+            if (box.Max.X < left || box.Min.X > right || box.Max.Y < bottom || box.Min.Y > top || box.Min.Z > far) continue;
+            // The box swept along the light as far as the farthest receiver: where its shadow can fall.
+            if (!view.Overlaps(Swept(caster.Bounds, lightDirection, far - box.Min.Z))) continue;
+            near = MathF.Min(near, box.Min.Z - DepthMargin);
+            casters[drawn++] = caster;
         }
-        _casters.Upload();
+        LightViewProjection = Conversion.ViewProjectionToRaylib(lightView, Matrix4x4.CreateOrthographicOffCenterLeftHanded(left, right, bottom, top, near, far));
+        var texel = MathF.Max(right - left, top - bottom) / Resolution;
+        Bias = BiasMetres * MathF.Max(1f, texel / ReferenceTexel) / (far - near);
+        Draw(casters[..drawn]);
+    }
+
+    public void Dispose()
+    {
+        _instances.Dispose();
+        Rlgl.UnloadFramebuffer(_target.Id);
+        Rlgl.UnloadTexture(_target.Depth.Id);
+        Rl.UnloadShader(_shader);
+    }
+
+    /// <summary>Glass, glows and flat planes throw no shadow (a plane has no far side to draw).</summary>
+    public static bool Casts(MeshRenderer renderer) =>
+        renderer.CastsShadow && !renderer.Material.IsTransparent && !renderer.Material.Unlit && renderer.Mesh.Shape != PrimitiveShape.Plane;
+
+    /// <summary>
+    /// The stretch of the map along one light-space axis for a region from <paramref name="min"/> to
+    /// <paramref name="max"/>: the shortest quarter-octave step of length that leaves two texels to
+    /// spare at each end, placed on a whole texel (so at least one stays spare at each end).
+    /// </summary>
+    internal static (float Low, float High) Cover(float min, float max)
+    {
+        const float SpareTexels = 4f;
+        var needed = MathF.Max((max - min) / (1f - SpareTexels / Resolution), MinimumSpan);
+        var span = MinimumSpan * MathF.Pow(2f, MathF.Ceiling(4f * MathF.Log2(needed / MinimumSpan)) / 4f);
+        var texel = span / Resolution;
+        var low = MathF.Floor(((min + max) / 2 - span / 2) / texel) * texel;
+        return (low, low + span);
+    }
+
+    private void Draw(Span<DrawItem> casters)
+    {
+        _instances.Clear();
+        foreach (ref var caster in casters) _instances.Add(caster.World, Vector4.One, Vector3.Zero, 0f, false);
+        _instances.Upload();
 
         Rl.BeginTextureMode(_target);
         Rlgl.ClearScreenBuffers();
@@ -79,61 +157,27 @@ internal sealed unsafe class ShadowMap : IDisposable
         Conversion.CullFrontFaces();
         Rl.SetShaderValueMatrix(_shader, _lightViewProjection, LightViewProjection);
         Rlgl.EnableShader(_shader.Id);
-        var first = 0;
-        var count = 0;
-        for (var i = 0; i < items.Length; i++)
+        var start = 0;
+        for (var i = 1; i <= casters.Length; i++)
         {
-            if (!Casts(items[i].Renderer)) continue;
-            count++;
-            var next = NextCaster(items, i + 1);
-            if (next < items.Length && items[next].ShadowMesh.VaoId == items[i].ShadowMesh.VaoId) continue;
-            _casters.Draw(items[i].ShadowMesh, first, count);
-            first += count;
-            count = 0;
+            if (i < casters.Length && casters[i].Mesh.VaoId == casters[start].Mesh.VaoId) continue;
+            _instances.Draw(casters[start].Mesh, start, i - start);
+            start = i;
         }
         Rlgl.DisableShader();
         Conversion.RestoreRaylibCulling();
         Rl.EndTextureMode();
     }
 
-    public void Dispose()
+    private static MeshBounds Swept(in MeshBounds box, Vector3 direction, float length)
     {
-        _casters.Dispose();
-        Rlgl.UnloadFramebuffer(_target.Id);
-        Rlgl.UnloadTexture(_target.Depth.Id);
-        Rl.UnloadShader(_shader);
-    }
-
-    /// <summary>Glass, glows and flat planes throw no shadow (a plane has no far side to draw).</summary>
-    private static bool Casts(MeshRenderer renderer) =>
-        renderer.CastsShadow && !renderer.Material.IsTransparent && !renderer.Material.Unlit && renderer.Mesh.Shape != PrimitiveShape.Plane;
-
-    private static int NextCaster(Span<DrawItem> items, int from)
-    {
-        while (from < items.Length && !Casts(items[from].Renderer)) from++;
-        return from;
+        var offset = direction * length;
+        return MeshBounds.FromMinMax(Vector3.Min(box.Min, box.Min + offset), Vector3.Max(box.Max, box.Max + offset));
     }
 
     private static Matrix4x4 LightView(Vector3 lightDirection)
     {
         var up = MathF.Abs(lightDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         return Matrix4x4.CreateLookAtLeftHanded(Vector3.Zero, lightDirection, up);
-    }
-
-    /// <summary>An orthographic box around the sphere holding the view out to <see cref="Reach"/>, in light space.</summary>
-    private static Matrix4x4 CoverView(Matrix4x4 lightView, Camera camera, Vector3 cameraPosition)
-    {
-        var reach = MathF.Min(Reach, camera.FarClip);
-        var halfHeight = MathF.Tan(camera.FieldOfView * Euler.Deg2Rad / 2) * reach;
-        var halfWidth = halfHeight * camera.Aspect;
-        // The sphere through the far corners, centred on the view axis halfway out.
-        var centreDistance = reach / 2;
-        var radius = MathF.Sqrt(centreDistance * centreDistance + halfWidth * halfWidth + halfHeight * halfHeight);
-        var centre = Vector3.Transform(cameraPosition + camera.Transform.Forward * centreDistance, lightView);
-
-        var texel = 2 * radius / Resolution;
-        var x = MathF.Floor(centre.X / texel) * texel;
-        var y = MathF.Floor(centre.Y / texel) * texel;
-        return Matrix4x4.CreateOrthographicOffCenterLeftHanded(x - radius, x + radius, y - radius, y + radius, centre.Z - radius - CasterDepth, centre.Z + radius);
     }
 }
