@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using Raylib_cs;
@@ -92,7 +93,7 @@ internal sealed class FrameReplay : IDisposable
     }
 
     // The game keeps its shader sources private to its passes; a measuring tool reads them rather than copying them.
-    private static Shader LoadShader(Type pass)
+    private static Shader LoadShader([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicFields)] Type pass)
     {
         string Source(string name) => (string)pass.GetField(name, BindingFlags.NonPublic | BindingFlags.Static)!.GetRawConstantValue()!;
         var shader = Rl.LoadShaderFromMemory(Source("VertexSource"), Source("FragmentSource"));

@@ -33,7 +33,7 @@ int CaptureThenReplay(string[] options)
         CaptureFile.Write(CapturedFrame.Of(level, playSeconds, viewport), file);
         var start = new ProcessStartInfo(Environment.ProcessPath!);
         // Under the dotnet host the program is its first argument.
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(CaptureFile).Assembly.Location);
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Tallowbrine.Replay.dll"));
         start.ArgumentList.Add(ReplayMode);
         start.ArgumentList.Add(file);
         start.ArgumentList.Add(options.Length > 2 ? options[2] : "10");
