@@ -246,15 +246,22 @@ internal sealed class FrameReplay : IDisposable
                 Rl.DrawRectangleRec(item.Area, item.Color);
                 continue;
             }
-            // Centred in its box, as most of the game's labels are.
+            // Centred in its box line by line, as most of the game's labels are.
             var scale = item.FontSize / _font.EmAtBaseSize;
-            var width = 0f;
-            foreach (var rune in item.Text.EnumerateRunes()) width += _font.AdvanceOf(rune.Value) * scale;
-            var position = new Vector2(item.Area.X + (item.Area.Width - width) / 2, item.Area.Y + (item.Area.Height - item.FontSize * _font.Metrics.BoxPerEm) / 2);
-            foreach (var rune in item.Text.EnumerateRunes())
+            var lineHeight = item.FontSize * _font.Metrics.BoxPerEm;
+            var lines = item.Text.Split('\n');
+            var top = item.Area.Y + (item.Area.Height - lineHeight * lines.Length) / 2;
+            foreach (var line in lines)
             {
-                _font.DrawGlyph(rune.Value, position, scale, item.Color);
-                position.X += _font.AdvanceOf(rune.Value) * scale;
+                var width = 0f;
+                foreach (var rune in line.EnumerateRunes()) width += _font.AdvanceOf(rune.Value) * scale;
+                var position = new Vector2(item.Area.X + (item.Area.Width - width) / 2, top);
+                foreach (var rune in line.EnumerateRunes())
+                {
+                    _font.DrawGlyph(rune.Value, position, scale, item.Color);
+                    position.X += _font.AdvanceOf(rune.Value) * scale;
+                }
+                top += lineHeight;
             }
         }
     }
