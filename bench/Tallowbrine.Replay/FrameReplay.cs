@@ -1,0 +1,270 @@
+using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+using System.Reflection;
+using Raylib_cs;
+using Tallowbrine.Engine.Diagnostics;
+using Tallowbrine.Engine.Raylib;
+using Tallowbrine.Engine.Raylib.Geometry;
+using Tallowbrine.Engine.Raylib.Rendering;
+using Tallowbrine.Engine.Raylib.Text;
+using Tallowbrine.Engine.Rendering;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Tallowbrine.Replay;
+
+/// <summary>
+/// Draws one captured frame over and over in a bare raylib window, the way the game draws it: a
+/// shadow map of the game's size, the game's lit shader, edge smoothing and the UI font. The
+/// geometry, the shaders and the font are the game's own; only the few lines that set the passes up
+/// are repeated here, since the game's passes read the live scene.
+/// </summary>
+internal sealed class FrameReplay : IDisposable
+{
+    private const float ShadowStrength = 0.8f;
+    private const float CasterDepth = 60f;
+
+    private readonly CapturedFrame _frame;
+    private readonly GameViewport _viewport;
+    private readonly GpuMeshes _meshes = new();
+    private readonly InstanceBuffer _instances = new();
+    private readonly InstanceBuffer _casters = new();
+    private readonly CapturedMesh[] _opaque;
+    private readonly RlMesh[] _opaqueMeshes;
+    private readonly RlMesh[] _transparentMeshes;
+    private readonly RlMesh[] _casterMeshes;
+    private readonly Shader _lit = LoadShader(typeof(LitShader));
+    private readonly Shader _depth = LoadShader(typeof(ShadowMap));
+    private readonly RenderTexture2D _shadowTarget;
+    private readonly EdgeSmoothing? _smoothing;
+    private readonly UiFont _font;
+    private readonly Matrix4x4 _lightViewProjection;
+
+    public FrameReplay(CapturedFrame frame, GameViewport viewport, string fontDirectory)
+    {
+        _frame = frame;
+        _viewport = viewport;
+        // Sorted by mesh, as the game sorts, so each mesh is one instanced draw.
+        _opaque = [.. frame.Opaque.OrderBy(item => MeshOf(item).VaoId)];
+        _opaqueMeshes = [.. _opaque.Select(MeshOf)];
+        _transparentMeshes = [.. frame.Transparent.Select(MeshOf)];
+        _casterMeshes = [.. _opaque.Where(Casts).Select(item => _meshes.For(item.Mesh, GpuMeshes.ScaleOf(item.World), LevelOfDetail.InShadow(item.Detail)))];
+        _shadowTarget = ShadowTarget();
+        _smoothing = Multisampling.IsActive() ? null : new EdgeSmoothing();
+        using var log = new Log();
+        _font = UiFont.Load(fontDirectory, log);
+        _lightViewProjection = LightViewProjection();
+        FillInstances();
+        // The frame never changes, so the uniforms are set once.
+        SetLitUniforms(Conversion.ViewProjectionToRaylib(frame.View, frame.Projection));
+        Rl.SetShaderValueMatrix(_depth, Rl.GetShaderLocation(_depth, "lightViewProjection"), _lightViewProjection);
+    }
+
+    public int Triangles => _opaqueMeshes.Sum(m => m.TriangleCount) + _transparentMeshes.Sum(m => m.TriangleCount);
+
+    public int Casters => _casters.Count;
+
+    /// <summary>Draws frames for <paramref name="seconds"/> of wall time; the time each took, in milliseconds.</summary>
+    public List<double> Run(double seconds)
+    {
+        var times = new List<double>();
+        var total = Stopwatch.StartNew();
+        var clock = Stopwatch.StartNew();
+        while (total.Elapsed.TotalSeconds < seconds && !Rl.WindowShouldClose())
+        {
+            DrawFrame();
+            times.Add(clock.Elapsed.TotalMilliseconds);
+            clock.Restart();
+        }
+        return times;
+    }
+
+    public void Dispose()
+    {
+        _font.Dispose();
+        _smoothing?.Dispose();
+        Rlgl.UnloadFramebuffer(_shadowTarget.Id);
+        Rlgl.UnloadTexture(_shadowTarget.Depth.Id);
+        Rl.UnloadShader(_lit);
+        Rl.UnloadShader(_depth);
+        _instances.Dispose();
+        _casters.Dispose();
+        _meshes.Dispose();
+    }
+
+    // The game keeps its shader sources private to its passes; a measuring tool reads them rather than copying them.
+    private static Shader LoadShader([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicFields)] Type pass)
+    {
+        string Source(string name) => (string)pass.GetField(name, BindingFlags.NonPublic | BindingFlags.Static)!.GetRawConstantValue()!;
+        var shader = Rl.LoadShaderFromMemory(Source("VertexSource"), Source("FragmentSource"));
+        if (!Rl.IsShaderValid(shader)) throw new InvalidOperationException($"the {pass.Name} shader did not compile");
+        return shader;
+    }
+
+    private static RenderTexture2D ShadowTarget()
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        Rlgl.EnableFramebuffer(target.Id);
+        target.Texture.Width = target.Texture.Height = ShadowMap.Resolution;
+        target.Depth = new Raylib_cs.Texture2D { Id = Rlgl.LoadTextureDepth(ShadowMap.Resolution, ShadowMap.Resolution, false), Width = ShadowMap.Resolution, Height = ShadowMap.Resolution, Mipmaps = 1 };
+        Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        return complete ? target : throw new InvalidOperationException("the shadow framebuffer is incomplete");
+    }
+
+    private RlMesh MeshOf(CapturedMesh captured) => _meshes.For(captured.Mesh, GpuMeshes.ScaleOf(captured.World), captured.Detail);
+
+    private void FillInstances()
+    {
+        foreach (var item in _opaque.Concat(_frame.Transparent)) _instances.Add(item.World, item.Color, item.Emission, item.Gloss, item.Unlit);
+        _instances.Upload();
+        foreach (var item in _opaque.Where(Casts)) _casters.Add(item.World, Vector4.One, Vector3.Zero, 0f, false);
+        _casters.Upload();
+    }
+
+    /// <summary>Glows and flat planes throw no shadow, as in the game (glass is never among the opaque).</summary>
+    private static bool Casts(CapturedMesh item) => item.CastsShadow && !item.Unlit && item.Mesh.Shape != PrimitiveShape.Plane;
+
+    private void DrawFrame()
+    {
+        DrawShadows();
+        Rl.BeginDrawing();
+        Rl.ClearBackground(Raylib_cs.Color.Black);
+        _smoothing?.Begin(_viewport.Width, _viewport.Height);
+        var sky = _frame.Background;
+        Rl.DrawRectangleGradientV(0, 0, _viewport.Width, _viewport.Height, ToColor(sky * 0.88f), ToColor(Vector4.Lerp(sky, Vector4.One, 0.18f)));
+        Draw3D();
+        _smoothing?.End(_viewport);
+        DrawUi();
+        Rl.EndDrawing();
+    }
+
+    private void DrawShadows()
+    {
+        Rl.BeginTextureMode(_shadowTarget);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthTest();
+        Conversion.CullFrontFaces();
+        Rlgl.EnableShader(_depth.Id);
+        DrawRuns(_casters, _casterMeshes, 0);
+        Rlgl.DisableShader();
+        Conversion.RestoreRaylibCulling();
+        Rl.EndTextureMode();
+    }
+
+    private void Draw3D()
+    {
+        var (width, height) = (_smoothing is null ? Rl.GetScreenWidth() : _viewport.Width, _smoothing is null ? Rl.GetScreenHeight() : _viewport.Height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, _viewport.Width, _viewport.Height);
+        Rlgl.EnableDepthTest();
+        Conversion.CullBackFaces();
+        Rlgl.EnableShader(_lit.Id);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(_shadowTarget.Depth.Id);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(TextureCache.White.Id);
+        DrawRuns(_instances, _opaqueMeshes, 0);
+        Rlgl.DisableDepthMask();
+        DrawRuns(_instances, _transparentMeshes, _opaqueMeshes.Length);
+        Rlgl.EnableDepthMask();
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.DisableDepthTest();
+        Conversion.RestoreRaylibCulling();
+    }
+
+    /// <summary>One instanced draw per run of equal meshes, as the game batches them.</summary>
+    private static void DrawRuns(InstanceBuffer instances, RlMesh[] list, int firstInstance)
+    {
+        var start = 0;
+        for (var i = 1; i <= list.Length; i++)
+        {
+            if (i < list.Length && list[i].VaoId == list[start].VaoId) continue;
+            instances.Draw(list[start], firstInstance + start, i - start);
+            start = i;
+        }
+    }
+
+    private void SetLitUniforms(Matrix4x4 viewProjection)
+    {
+        void Set(string name, object value, ShaderUniformDataType type)
+        {
+            var location = Rl.GetShaderLocation(_lit, name);
+            switch (value)
+            {
+                case Matrix4x4 matrix: Rl.SetShaderValueMatrix(_lit, location, matrix); break;
+                case Vector3 v: Rl.SetShaderValue(_lit, location, v, type); break;
+                case Vector2 v: Rl.SetShaderValue(_lit, location, v, type); break;
+                case float f: Rl.SetShaderValue(_lit, location, f, type); break;
+                case int n: Rl.SetShaderValue(_lit, location, n, type); break;
+            }
+        }
+        Set("viewProjection", viewProjection, default);
+        Set("lightViewProjection", _lightViewProjection, default);
+        Set("lightDirection", _frame.LightDirection, ShaderUniformDataType.Vec3);
+        Set("lightColor", _frame.LightColor, ShaderUniformDataType.Vec3);
+        Set("skyAmbient", _frame.Ambient, ShaderUniformDataType.Vec3);
+        Set("groundAmbient", _frame.Ambient * new Vector3(0.62f, 0.58f, 0.52f), ShaderUniformDataType.Vec3);
+        Set("cameraPosition", _frame.CameraPosition, ShaderUniformDataType.Vec3);
+        Set("fogColor", new Vector3(_frame.Background.X, _frame.Background.Y, _frame.Background.Z), ShaderUniformDataType.Vec3);
+        Set("fogRange", _frame.FogRange, ShaderUniformDataType.Vec2);
+        Set("shadowStrength", ShadowStrength, ShaderUniformDataType.Float);
+        Set("shadowTexel", 1f / ShadowMap.Resolution, ShaderUniformDataType.Float);
+        Set("texture0", 0, ShaderUniformDataType.Int);
+        Set("shadowMap", 1, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>The light's box around the view out to the shadow reach, as the game frames it.</summary>
+    private Matrix4x4 LightViewProjection()
+    {
+        var direction = _frame.LightDirection;
+        var lightView = Matrix4x4.CreateLookAtLeftHanded(Vector3.Zero, direction, MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+        var halfHeight = MathF.Tan(_frame.FieldOfView * MathF.PI / 360f) * _frame.Reach;
+        var halfWidth = halfHeight * _frame.Aspect;
+        var centreDistance = _frame.Reach / 2;
+        var radius = MathF.Sqrt(centreDistance * centreDistance + halfWidth * halfWidth + halfHeight * halfHeight);
+        var centre = Vector3.Transform(_frame.CameraPosition + _frame.CameraForward * centreDistance, lightView);
+        var texel = 2 * radius / ShadowMap.Resolution;
+        var x = MathF.Floor(centre.X / texel) * texel;
+        var y = MathF.Floor(centre.Y / texel) * texel;
+        var box = Matrix4x4.CreateOrthographicOffCenterLeftHanded(x - radius, x + radius, y - radius, y + radius, centre.Z - radius - CasterDepth, centre.Z + radius);
+        return Conversion.ViewProjectionToRaylib(lightView, box);
+    }
+
+    private void DrawUi()
+    {
+        foreach (var item in _frame.Ui)
+        {
+            if (item.Text is null)
+            {
+                Rl.DrawRectangleRec(item.Area, item.Color);
+                continue;
+            }
+            // Centred in its box line by line, as most of the game's labels are.
+            var scale = item.FontSize / _font.EmAtBaseSize;
+            var lineHeight = item.FontSize * _font.Metrics.BoxPerEm;
+            var lines = item.Text.Split('\n');
+            var top = item.Area.Y + (item.Area.Height - lineHeight * lines.Length) / 2;
+            foreach (var line in lines)
+            {
+                var width = 0f;
+                foreach (var rune in line.EnumerateRunes()) width += _font.AdvanceOf(rune.Value) * scale;
+                var position = new Vector2(item.Area.X + (item.Area.Width - width) / 2, top);
+                foreach (var rune in line.EnumerateRunes())
+                {
+                    _font.DrawGlyph(rune.Value, position, scale, item.Color);
+                    position.X += _font.AdvanceOf(rune.Value) * scale;
+                }
+                top += lineHeight;
+            }
+        }
+    }
+
+    private static Raylib_cs.Color ToColor(Vector4 c) => new((byte)Math.Clamp(c.X * 255f, 0f, 255f), (byte)Math.Clamp(c.Y * 255f, 0f, 255f), (byte)Math.Clamp(c.Z * 255f, 0f, 255f), (byte)255);
+}
