@@ -1,7 +1,5 @@
 using System.Diagnostics;
-using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using System.Reflection;
 using Raylib_cs;
 using Tallowbrine.Engine.Diagnostics;
 using Tallowbrine.Engine.Raylib;
@@ -33,12 +31,13 @@ internal sealed class FrameReplay : IDisposable
     private readonly RlMesh[] _opaqueMeshes;
     private readonly RlMesh[] _transparentMeshes;
     private readonly RlMesh[] _casterMeshes;
-    private readonly Shader _lit = LoadShader(typeof(LitShader));
-    private readonly Shader _depth = LoadShader(typeof(ShadowMap));
+    private readonly Shader _lit = LoadShader(LitShader.VertexSource, LitShader.FragmentSource, "lit");
+    private readonly Shader _depth = LoadShader(ShadowMap.VertexSource, ShadowMap.FragmentSource, "shadow depth");
     private readonly RenderTexture2D _shadowTarget;
     private readonly EdgeSmoothing? _smoothing;
     private readonly UiFont _font;
     private readonly Matrix4x4 _lightViewProjection;
+    private Vector2 _shadowBias;
 
     public FrameReplay(CapturedFrame frame, GameViewport viewport, string fontDirectory)
     {
@@ -92,12 +91,10 @@ internal sealed class FrameReplay : IDisposable
         _meshes.Dispose();
     }
 
-    // The game keeps its shader sources private to its passes; a measuring tool reads them rather than copying them.
-    private static Shader LoadShader([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.NonPublicFields)] Type pass)
+    private static Shader LoadShader(string vertexSource, string fragmentSource, string name)
     {
-        string Source(string name) => (string)pass.GetField(name, BindingFlags.NonPublic | BindingFlags.Static)!.GetRawConstantValue()!;
-        var shader = Rl.LoadShaderFromMemory(Source("VertexSource"), Source("FragmentSource"));
-        if (!Rl.IsShaderValid(shader)) throw new InvalidOperationException($"the {pass.Name} shader did not compile");
+        var shader = Rl.LoadShaderFromMemory(vertexSource, fragmentSource);
+        if (!Rl.IsShaderValid(shader)) throw new InvalidOperationException($"the {name} shader did not compile");
         return shader;
     }
 
@@ -216,6 +213,7 @@ internal sealed class FrameReplay : IDisposable
         Set("fogRange", _frame.FogRange, ShaderUniformDataType.Vec2);
         Set("shadowStrength", ShadowStrength, ShaderUniformDataType.Float);
         Set("shadowTexel", 1f / ShadowMap.Resolution, ShaderUniformDataType.Float);
+        Set("shadowBias", _shadowBias, ShaderUniformDataType.Vec2);
         Set("texture0", 0, ShaderUniformDataType.Int);
         Set("shadowMap", 1, ShaderUniformDataType.Int);
     }
@@ -233,6 +231,7 @@ internal sealed class FrameReplay : IDisposable
         var texel = 2 * radius / ShadowMap.Resolution;
         var x = MathF.Floor(centre.X / texel) * texel;
         var y = MathF.Floor(centre.Y / texel) * texel;
+        _shadowBias = ShadowMap.BiasMetres / (2 * radius + CasterDepth);
         var box = Matrix4x4.CreateOrthographicOffCenterLeftHanded(x - radius, x + radius, y - radius, y + radius, centre.Z - radius - CasterDepth, centre.Z + radius);
         return Conversion.ViewProjectionToRaylib(lightView, box);
     }

@@ -27,10 +27,10 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     // Depth offsets against self-shadowing for faces grazing and facing the light, good for texels
     // up to ReferenceTexel wide and grown with wider ones.
-    private static readonly Vector2 BiasMetres = new(0.088f, 0.022f);
+    internal static readonly Vector2 BiasMetres = new(0.088f, 0.022f);
     private const float ReferenceTexel = 0.025f;
 
-    private const string VertexSource = """
+    internal const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         layout(location = 9) in mat4 instanceModel;
@@ -38,7 +38,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         void main() { gl_Position = lightViewProjection * instanceModel * vec4(vertexPosition, 1.0); }
         """;
 
-    private const string FragmentSource = """
+    internal const string FragmentSource = """
         #version 330
         out vec4 finalColor;
         void main() { finalColor = vec4(1.0); }
