@@ -188,7 +188,7 @@ public sealed partial class GameRuntime
 
     internal void OnComponentAdded(Component component)
     {
-        if (Lifecycle.OverriddenBy(component.GetType()) != FrameCallbacks.None) _frameComponents.Add(component);
+        if (component.Kind.FrameCallbacks != FrameCallbacks.None) _frameComponents.Add(component);
         var owner = component.GameObject;
         if (owner.AwaitingSceneWake || !owner.ActiveInHierarchy) return;
         Wake(component);

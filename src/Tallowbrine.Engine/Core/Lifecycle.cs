@@ -50,9 +50,6 @@ internal sealed class Lifecycle(Log log)
             Report(c, callback.ToString(), ex);
         }
     }
-
-    /// <summary>Which per-frame callbacks a component type overrides, so the frame loop can skip the rest.</summary>
-    public static FrameCallbacks OverriddenBy(Type type) => ComponentTypes.Of(type).FrameCallbacks;
 }
 
 internal enum Callback { Awake, OnEnable, Start, FixedUpdate, Update, LateUpdate, OnDisable, OnDestroy }

@@ -105,5 +105,5 @@ public sealed partial class PhysicsWorld
     }
 
     private static bool Listens(Component component, ContactCallbacks callback) =>
-        (ComponentTypes.Of(component.GetType()).ContactCallbacks & callback) != 0;
+        (component.Kind.ContactCallbacks & callback) != 0;
 }
