@@ -180,6 +180,7 @@ public sealed partial class GameRuntime
         _pendingDestroys.RemoveAll(o => !o.IsAlive);
 
         Scenes.Current = number;
+        Physics.OnSceneLoading();
         _buildingScene = true;
         try
         {
