@@ -66,6 +66,8 @@ public sealed class ParticleEffect : Component
         if (PlayOnAwake) Play();
     }
 
+    protected internal override void Start() => Reserve();
+
     protected internal override void OnDisable() => Stop(clear: true);
 
     protected internal override void LateUpdate() => Simulate(Time.DeltaTime);
@@ -114,6 +116,13 @@ public sealed class ParticleEffect : Component
         }
     }
 
+    /// <summary>Room for the effect's limit in one array, made before it plays rather than grown while it does.</summary>
+    private void Reserve()
+    {
+        if (_particles.Capacity == 0 && SpareLists.Value.TryPop(out var spare)) _particles = spare;
+        if (_particles.Capacity < Settings.MaxParticles) _particles.Capacity = Settings.MaxParticles;
+    }
+
     private void Age(float dt)
     {
         var settings = Settings;
@@ -143,7 +152,7 @@ public sealed class ParticleEffect : Component
         var random = _random!;
         count = Math.Min(count, settings.MaxParticles - _particles.Count);
         if (count <= 0) return;
-        if (_particles.Capacity == 0 && SpareLists.Value.TryPop(out var spare)) _particles = spare;
+        if (_particles.Count + count > _particles.Capacity) Reserve();
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
         var axis = Vector3.Transform(settings.Direction.LengthSquared() > 0f ? Vector3.Normalize(settings.Direction) : Vector3.UnitY, rotation);
