@@ -1,4 +1,3 @@
-using System.Buffers;
 using Tallowbrine.Engine.Core;
 
 namespace Tallowbrine.Engine.Physics;
@@ -51,23 +50,11 @@ public sealed partial class PhysicsWorld
     private void Deliver(GameObject target, ContactCallbacks callback, Collider? other, Collision? collision)
     {
         if (!AnyListener(target, callback)) return;
-        var components = target.Components;
-        // Rented, not shared: a callback may add components or deliver again before this loop ends.
-        var snapshot = ArrayPool<Component>.Shared.Rent(components.Count);
-        var count = components.Count;
-        for (var i = 0; i < count; i++) snapshot[i] = components[i];
-        try
+        using var snapshot = new ComponentSnapshot(target.Components);
+        for (var i = 0; i < snapshot.Count; i++)
         {
-            for (var i = 0; i < count; i++)
-            {
-                var component = snapshot[i];
-                if (!component.Destroyed && Listens(component, callback)) Call(component, callback, other, collision);
-            }
-        }
-        finally
-        {
-            Array.Clear(snapshot, 0, count);
-            ArrayPool<Component>.Shared.Return(snapshot);
+            var component = snapshot[i];
+            if (!component.Destroyed && Listens(component, callback)) Call(component, callback, other, collision);
         }
     }
 
