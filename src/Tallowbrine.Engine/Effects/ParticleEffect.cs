@@ -24,8 +24,18 @@ public sealed class ParticleEffect : Component
     private float _cycleTime;
     private float _emitDebt;
     private bool _burstDue;
+    private ParticleSettings _settings = new();
 
-    public ParticleSettings Settings { get; set; } = new();
+    /// <summary>The look; setting it makes room for its particle limit, so a scene's effects have theirs before play.</summary>
+    public ParticleSettings Settings
+    {
+        get => _settings;
+        set
+        {
+            _settings = value;
+            Reserve();
+        }
+    }
 
     public bool PlayOnAwake { get; set; } = true;
 
@@ -116,7 +126,7 @@ public sealed class ParticleEffect : Component
         }
     }
 
-    /// <summary>Room for the effect's limit in one array, made before it plays rather than grown while it does.</summary>
+    /// <summary>Room for the effect's limit in one array, made before it plays rather than grown while it does (a copy makes it at its start).</summary>
     private void Reserve()
     {
         if (_particles.Capacity == 0 && SpareLists.Value.TryPop(out var spare)) _particles = spare;

@@ -12,6 +12,35 @@ public class ParticleEffectTests
         { "flakes", TestEffects.Flakes, 6.5f },
     };
 
+    public static TheoryData<string, ParticleSettings> AllKinds => new()
+    {
+        { "burst", TestEffects.Burst },
+        { "fountain", TestEffects.Fountain },
+        { "flakes", TestEffects.Flakes },
+    };
+
+    [Theory]
+    [MemberData(nameof(AllKinds))]
+    public void An_effect_of_a_scene_plays_without_allocating(string name, ParticleSettings settings)
+    {
+        // A first run pays the one-time costs of the process (types set up on first use), not of play.
+        PlayedFor(settings, name, 120);
+        var host = TestScenes.Host(rt => rt.CreateObject(name).AddComponent<ParticleEffect>().Settings = settings);
+        var effect = host.Runtime.Find(name)!.GetComponent<ParticleEffect>()!;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(10);
+        var emitted = effect.ParticleCount;
+        host.RunFrames(110);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(emitted > 0);
+        Assert.Equal(0, allocated);
+    }
+
+    private static void PlayedFor(ParticleSettings settings, string name, int frames) =>
+        TestScenes.Host(rt => rt.CreateObject(name).AddComponent<ParticleEffect>().Settings = settings).RunFrames(frames);
+
     [Theory]
     [MemberData(nameof(OneShots))]
     public void A_one_shot_effect_bursts_then_ends_with_no_particles_left(string name, ParticleSettings settings, float seconds)
