@@ -8,7 +8,7 @@ internal sealed record ComponentModel(
     string Id,
     string TypeName,
     ImmutableArray<string> FrameCallbacks,
-    bool ListensForContacts,
+    ImmutableArray<string> ContactCallbacks,
     ImmutableArray<ReceiverModel> Receivers,
     ImmutableArray<FieldModel> Fields,
     ImmutableArray<Diagnostic> Problems);

@@ -38,7 +38,7 @@ internal static class ComponentReader
             Id(type),
             type.ToDisplayString(FullName),
             FrameCallbacks.Where(name => methods.Any(m => Overrides(m, name, component))).ToImmutableArray(),
-            methods.Any(m => ContactCallbacks.Any(name => Overrides(m, name, component))),
+            ContactCallbacks.Where(name => methods.Any(m => Overrides(m, name, component))).ToImmutableArray(),
             Receivers(methods, receiverAttribute, problems),
             Fields(type, component, syntax, problems),
             problems.ToImmutable());

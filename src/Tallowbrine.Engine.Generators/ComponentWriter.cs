@@ -22,8 +22,8 @@ internal static class ComponentWriter
         text.Append($"namespace {ns};\n\ninternal static partial class ComponentDispatch\n{{\n");
         text.Append($"    private static class {component.Id}\n    {{\n");
         text.Append($"        internal static readonly {Core}.ComponentDeclarations Declarations = new(\n");
-        text.Append($"            FrameCallbacks: {Callbacks(component.FrameCallbacks)},\n");
-        text.Append($"            ListensForContacts: {(component.ListensForContacts ? "true" : "false")},\n");
+        text.Append($"            FrameCallbacks: {Flags("FrameCallbacks", component.FrameCallbacks)},\n");
+        text.Append($"            ContactCallbacks: {Flags("ContactCallbacks", component.ContactCallbacks.Select(c => c.Substring("On".Length)))},\n");
         text.Append($"            Receivers: [{string.Concat(component.Receivers.Select(r => $"\n                {Receiver(r, component.TypeName)},"))}{(component.Receivers.IsEmpty ? "" : "\n            ")}],\n");
         text.Append($"            RemapFields: {Remap(component)});\n");
 
@@ -58,8 +58,8 @@ internal static class ComponentWriter
         return text.ToString();
     }
 
-    private static string Callbacks(ImmutableArray<string> callbacks) =>
-        callbacks.IsEmpty ? $"{Core}.FrameCallbacks.None" : string.Join(" | ", callbacks.Select(c => $"{Core}.FrameCallbacks.{c}"));
+    private static string Flags(string type, IEnumerable<string> names) =>
+        names.Any() ? string.Join(" | ", names.Select(n => $"{Core}.{type}.{n}")) : $"{Core}.{type}.None";
 
     private static string Receiver(ReceiverModel receiver, string type)
     {

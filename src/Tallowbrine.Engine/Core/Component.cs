@@ -19,6 +19,7 @@ namespace Tallowbrine.Engine.Core;
 public abstract class Component
 {
     private bool _enabled = true;
+    private ComponentKind? _kind;
 
     public GameObject GameObject { get; private set; } = null!;
     public Transform Transform => GameObject.Transform;
@@ -33,6 +34,9 @@ public abstract class Component
     internal bool Started { get; set; }
     internal bool EnabledCallbackDelivered { get; set; }
     internal bool Destroyed { get; set; }
+
+    /// <summary>What the class declares, looked up once: the frame loop and contact delivery ask it for every component.</summary>
+    internal ComponentKind Kind => _kind ??= ComponentTypes.Of(GetType());
 
     /// <summary>A disabled component gets no frame callbacks; its routines go on.</summary>
     public bool Enabled

@@ -5,12 +5,12 @@ namespace Tallowbrine.Engine.Core;
 /// Tallowbrine.Engine.Generators, so the engine asks it instead of reflecting on the class.
 /// </summary>
 /// <param name="FrameCallbacks">the per-frame callbacks it overrides</param>
-/// <param name="ListensForContacts">whether it overrides a trigger or collision callback</param>
+/// <param name="ContactCallbacks">the trigger and collision callbacks it overrides</param>
 /// <param name="Receivers">its <see cref="ReceiverAttribute"/> methods, callable by name</param>
 /// <param name="RemapFields">re-points its object, transform, component, array and list fields at a template copy's own</param>
 public sealed record ComponentDeclarations(
     FrameCallbacks FrameCallbacks,
-    bool ListensForContacts,
+    ContactCallbacks ContactCallbacks,
     MessageReceiver[] Receivers,
     Action<Component, TemplateMap>? RemapFields);
 

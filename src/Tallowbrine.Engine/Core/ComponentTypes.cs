@@ -31,15 +31,15 @@ public static class ComponentTypes
 /// <summary>All a component class declares, its base classes included; receivers run the class's own first.</summary>
 internal sealed record ComponentKind(
     FrameCallbacks FrameCallbacks,
-    bool ListensForContacts,
+    ContactCallbacks ContactCallbacks,
     MessageReceiver[] Receivers,
     Action<Component, TemplateMap>[] FieldRemaps)
 {
-    public static readonly ComponentKind Nothing = new(FrameCallbacks.None, false, [], []);
+    public static readonly ComponentKind Nothing = new(FrameCallbacks.None, ContactCallbacks.None, [], []);
 
     public ComponentKind With(ComponentDeclarations own) => new(
         FrameCallbacks | own.FrameCallbacks,
-        ListensForContacts || own.ListensForContacts,
+        ContactCallbacks | own.ContactCallbacks,
         [.. own.Receivers, .. Receivers],
         own.RemapFields is null ? FieldRemaps : [.. FieldRemaps, own.RemapFields]);
 }

@@ -77,7 +77,7 @@ public sealed partial class GameRuntime
         {
             var component = _callBuffer[i];
             _callBuffer[i] = null!;
-            if ((Lifecycle.OverriddenBy(component.GetType()) & flag) == 0) continue;
+            if ((component.Kind.FrameCallbacks & flag) == 0) continue;
             if (!component.Started || component.Destroyed || !component.IsActiveAndEnabled) continue;
             _lifecycle.Call(component, callback);
         }
@@ -180,6 +180,7 @@ public sealed partial class GameRuntime
         _pendingDestroys.RemoveAll(o => !o.IsAlive);
 
         Scenes.Current = number;
+        Physics.OnSceneLoading();
         _buildingScene = true;
         try
         {

@@ -40,6 +40,7 @@ public sealed partial class GameRuntime
     private readonly List<(GameObject Target, double DueAt)> _delayedDestroys = new();
     private readonly List<Component> _pendingComponentRemovals = new();
     private readonly List<GameObject> _sceneWakeQueue = new();
+    private readonly Stack<List<GameObject>> _spareSubtrees = new();
     private readonly IInputSource _inputSource;
     private readonly Lifecycle _lifecycle;
     private long _nextSerial;
@@ -188,7 +189,7 @@ public sealed partial class GameRuntime
 
     internal void OnComponentAdded(Component component)
     {
-        if (Lifecycle.OverriddenBy(component.GetType()) != FrameCallbacks.None) _frameComponents.Add(component);
+        if (component.Kind.FrameCallbacks != FrameCallbacks.None) _frameComponents.Add(component);
         var owner = component.GameObject;
         if (owner.AwaitingSceneWake || !owner.ActiveInHierarchy) return;
         Wake(component);
@@ -204,28 +205,36 @@ public sealed partial class GameRuntime
     internal void OnActivityChanged(GameObject root, bool isActive)
     {
         OnLookupsChanged();
-        foreach (var t in root.Transform.SelfAndDescendants())
+        // A list of our own for each change in progress: enable and disable callbacks may change activity too.
+        var subtree = _spareSubtrees.TryPop(out var spare) ? spare : new List<GameObject>();
+        root.Transform.CollectSubtree(subtree);
+        try
         {
-            var gameObject = t.GameObject;
-            // Only objects whose own flags leave them following this change are affected.
-            if (gameObject != root && !ActiveBetween(gameObject.Transform, root.Transform)) continue;
-            if (gameObject.AwaitingSceneWake) continue;
+            foreach (var gameObject in subtree) ChangeActivity(gameObject, root, isActive);
+        }
+        finally
+        {
+            subtree.Clear();
+            _spareSubtrees.Push(subtree);
+        }
+    }
+
+    private void ChangeActivity(GameObject gameObject, GameObject root, bool isActive)
+    {
+        // Only objects whose own flags leave them following this change are affected.
+        if (gameObject != root && !ActiveBetween(gameObject.Transform, root.Transform)) return;
+        if (gameObject.AwaitingSceneWake) return;
+        if (!isActive) Scheduler.StopAllOwnedBy(gameObject);
+        using var components = new ComponentSnapshot(gameObject.Components);
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
             if (isActive)
             {
-                foreach (var component in gameObject.Components.ToArray())
-                {
-                    if (!component.Awoken) Wake(component);
-                    else if (component.Enabled) DeliverEnable(component);
-                }
+                if (!component.Awoken) Wake(component);
+                else if (component.Enabled) DeliverEnable(component);
             }
-            else
-            {
-                Scheduler.StopAllOwnedBy(gameObject);
-                foreach (var component in gameObject.Components.ToArray())
-                {
-                    if (component.Awoken && component.Enabled) DeliverDisable(component);
-                }
-            }
+            else if (component.Awoken && component.Enabled) DeliverDisable(component);
         }
     }
 

@@ -50,9 +50,6 @@ internal sealed class Lifecycle(Log log)
             Report(c, callback.ToString(), ex);
         }
     }
-
-    /// <summary>Which per-frame callbacks a component type overrides, so the frame loop can skip the rest.</summary>
-    public static FrameCallbacks OverriddenBy(Type type) => ComponentTypes.Of(type).FrameCallbacks;
 }
 
 internal enum Callback { Awake, OnEnable, Start, FixedUpdate, Update, LateUpdate, OnDisable, OnDestroy }
@@ -60,3 +57,16 @@ internal enum Callback { Awake, OnEnable, Start, FixedUpdate, Update, LateUpdate
 /// <summary>The per-frame callbacks a component class may override.</summary>
 [Flags]
 public enum FrameCallbacks { None = 0, FixedUpdate = 1, Update = 2, LateUpdate = 4 }
+
+/// <summary>The trigger and collision callbacks a component class may override.</summary>
+[Flags]
+public enum ContactCallbacks
+{
+    None = 0,
+    CollisionEnter = 1,
+    CollisionStay = 2,
+    CollisionExit = 4,
+    TriggerEnter = 8,
+    TriggerStay = 16,
+    TriggerExit = 32,
+}

@@ -10,7 +10,7 @@ internal static class MessageDispatch
         var delivered = false;
         foreach (var component in target.Components.ToArray())
         {
-            foreach (var receiver in ComponentTypes.Of(component.GetType()).Receivers)
+            foreach (var receiver in component.Kind.Receivers)
             {
                 if (receiver.Name != method) continue;
                 delivered = true;

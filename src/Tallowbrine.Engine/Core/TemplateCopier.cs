@@ -15,7 +15,7 @@ internal static class TemplateCopier
         foreach (var (original, clone) in map.Pairs)
         {
             if (clone is not Component component || original is not Component) continue;
-            foreach (var remap in ComponentTypes.Of(component.GetType()).FieldRemaps) remap(component, map);
+            foreach (var remap in component.Kind.FieldRemaps) remap(component, map);
         }
         return copy;
     }

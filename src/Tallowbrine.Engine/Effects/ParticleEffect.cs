@@ -24,8 +24,18 @@ public sealed class ParticleEffect : Component
     private float _cycleTime;
     private float _emitDebt;
     private bool _burstDue;
+    private ParticleSettings _settings = new();
 
-    public ParticleSettings Settings { get; set; } = new();
+    /// <summary>The look; setting it makes room for its particle limit, so a scene's effects have theirs before play.</summary>
+    public ParticleSettings Settings
+    {
+        get => _settings;
+        set
+        {
+            _settings = value;
+            Reserve();
+        }
+    }
 
     public bool PlayOnAwake { get; set; } = true;
 
@@ -65,6 +75,8 @@ public sealed class ParticleEffect : Component
     {
         if (PlayOnAwake) Play();
     }
+
+    protected internal override void Start() => Reserve();
 
     protected internal override void OnDisable() => Stop(clear: true);
 
@@ -114,6 +126,13 @@ public sealed class ParticleEffect : Component
         }
     }
 
+    /// <summary>Room for the effect's limit in one array, made before it plays rather than grown while it does (a copy makes it at its start).</summary>
+    private void Reserve()
+    {
+        if (_particles.Capacity == 0 && SpareLists.Value.TryPop(out var spare)) _particles = spare;
+        if (_particles.Capacity < Settings.MaxParticles) _particles.Capacity = Settings.MaxParticles;
+    }
+
     private void Age(float dt)
     {
         var settings = Settings;
@@ -143,7 +162,7 @@ public sealed class ParticleEffect : Component
         var random = _random!;
         count = Math.Min(count, settings.MaxParticles - _particles.Count);
         if (count <= 0) return;
-        if (_particles.Capacity == 0 && SpareLists.Value.TryPop(out var spare)) _particles = spare;
+        if (_particles.Count + count > _particles.Capacity) Reserve();
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
         var axis = Vector3.Transform(settings.Direction.LengthSquared() > 0f ? Vector3.Normalize(settings.Direction) : Vector3.UnitY, rotation);

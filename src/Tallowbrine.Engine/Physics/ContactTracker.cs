@@ -13,12 +13,13 @@ namespace Tallowbrine.Engine.Physics;
 /// <item>Narrow phase (a pair with a dynamic body that overlaps): a trigger pair is noted and dropped,
 /// so nothing blocks; a solid pair goes through Jitter2's default filter and is noted if kept.
 /// Speculative contacts (negative penetration) are never noted.</item>
-/// <item>Broad phase (bounding boxes overlap): a pair without a dynamic body is tested for overlap
+/// <item>Broad phase (bounding boxes overlap): a pair on two layers that ignore each other is dropped,
+/// so it neither collides nor reports. A pair without a dynamic body is tested for overlap
 /// here and noted if <see cref="Reports"/> says so; Jitter2 skips it either way.</item>
 /// </list>
 /// Everything runs inside a single-threaded step.
 /// </summary>
-internal sealed class ContactTracker(INarrowPhaseFilter? defaultFilter, IReadOnlyDictionary<RigidBodyShape, Collider> colliders)
+internal sealed class ContactTracker(INarrowPhaseFilter? defaultFilter, IReadOnlyDictionary<RigidBodyShape, Collider> colliders, LayerCollisions layers)
     : INarrowPhaseFilter, IBroadPhaseFilter
 {
     private Dictionary<ColliderPair, Touch> _touching = new();
@@ -72,6 +73,8 @@ internal sealed class ContactTracker(INarrowPhaseFilter? defaultFilter, IReadOnl
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
+        if (layers.Any && colliders.TryGetValue(a, out var first) && colliders.TryGetValue(b, out var second)
+            && layers.Ignores(first.Layer, second.Layer)) return false;
         ref var bodyA = ref a.RigidBody.Data;
         ref var bodyB = ref b.RigidBody.Data;
         if (bodyA.MotionType == MotionType.Dynamic || bodyB.MotionType == MotionType.Dynamic) return true;

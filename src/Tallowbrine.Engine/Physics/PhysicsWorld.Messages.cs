@@ -12,71 +12,85 @@ public sealed partial class PhysicsWorld
             var (first, second) = (pair.First, pair.Second);
             // A callback earlier in this step may have taken either collider out of the world.
             if (first.Link is null || second.Link is null) continue;
+            var callback = CallbackOf(pair.IsTrigger, phase);
             // Resting pairs report every step; build nothing for objects nobody listens on.
-            if (!HasListener(first) && !HasListener(second)) continue;
+            if (!HasListener(first, callback) && !HasListener(second, callback)) continue;
             if (pair.IsTrigger)
             {
-                SendTrigger(first, second, phase);
-                SendTrigger(second, first, phase);
+                Send(first, callback, second, null);
+                Send(second, callback, first, null);
             }
             else
             {
-                SendCollision(first, new Collision(second, touch.Point, -touch.Normal, touch.RelativeVelocity), phase);
-                SendCollision(second, new Collision(first, touch.Point, touch.Normal, -touch.RelativeVelocity), phase);
+                Send(first, callback, null, new Collision(second, touch.Point, -touch.Normal, touch.RelativeVelocity));
+                Send(second, callback, null, new Collision(first, touch.Point, touch.Normal, -touch.RelativeVelocity));
             }
         }
     }
 
-    private void SendTrigger(Collider receiver, Collider other, ContactPhase phase)
+    private static ContactCallbacks CallbackOf(bool trigger, ContactPhase phase) => (trigger, phase) switch
     {
-        switch (phase)
-        {
-            case ContactPhase.Enter: Send(receiver, c => c.OnTriggerEnter(other), nameof(Component.OnTriggerEnter)); break;
-            case ContactPhase.Stay: Send(receiver, c => c.OnTriggerStay(other), nameof(Component.OnTriggerStay)); break;
-            case ContactPhase.Exit: Send(receiver, c => c.OnTriggerExit(other), nameof(Component.OnTriggerExit)); break;
-        }
-    }
+        (true, ContactPhase.Enter) => ContactCallbacks.TriggerEnter,
+        (true, ContactPhase.Stay) => ContactCallbacks.TriggerStay,
+        (true, _) => ContactCallbacks.TriggerExit,
+        (false, ContactPhase.Enter) => ContactCallbacks.CollisionEnter,
+        (false, ContactPhase.Stay) => ContactCallbacks.CollisionStay,
+        (false, _) => ContactCallbacks.CollisionExit,
+    };
 
-    private void SendCollision(Collider receiver, Collision collision, ContactPhase phase)
-    {
-        switch (phase)
-        {
-            case ContactPhase.Enter: Send(receiver, c => c.OnCollisionEnter(collision), nameof(Component.OnCollisionEnter)); break;
-            case ContactPhase.Stay: Send(receiver, c => c.OnCollisionStay(collision), nameof(Component.OnCollisionStay)); break;
-            case ContactPhase.Exit: Send(receiver, c => c.OnCollisionExit(collision), nameof(Component.OnCollisionExit)); break;
-        }
-    }
-
-    private void Send(Collider receiver, Action<Component> callback, string name)
+    private void Send(Collider receiver, ContactCallbacks callback, Collider? other, Collision? collision)
     {
         if (receiver.Link is null) return;
         var own = receiver.GameObject;
-        Deliver(own, callback, name);
-        if (receiver.AttachedRigidbody?.GameObject is { } bodyObject && bodyObject != own) Deliver(bodyObject, callback, name);
+        Deliver(own, callback, other, collision);
+        if (receiver.AttachedRigidbody?.GameObject is { } bodyObject && bodyObject != own) Deliver(bodyObject, callback, other, collision);
     }
 
-    private void Deliver(GameObject target, Action<Component> callback, string name)
+    /// <summary>Calls the callback on each component of the object that overrides it, as the components stood when delivery began.</summary>
+    private void Deliver(GameObject target, ContactCallbacks callback, Collider? other, Collision? collision)
     {
-        if (!AnyListener(target)) return;
-        foreach (var component in target.Components.ToArray())
+        if (!AnyListener(target, callback)) return;
+        using var snapshot = new ComponentSnapshot(target.Components);
+        for (var i = 0; i < snapshot.Count; i++)
         {
-            // Most components (renderers, colliders, bodies) never listen.
-            if (!component.Destroyed && ListensForContacts(component.GetType())) _runtime.Lifecycle.Guard(component, () => callback(component), name);
+            var component = snapshot[i];
+            if (!component.Destroyed && Listens(component, callback)) Call(component, callback, other, collision);
         }
     }
 
-    private static bool HasListener(Collider collider) =>
-        AnyListener(collider.GameObject) || (collider.AttachedRigidbody?.GameObject is { } body && AnyListener(body));
+    private void Call(Component component, ContactCallbacks callback, Collider? other, Collision? collision)
+    {
+        try
+        {
+            switch (callback)
+            {
+                case ContactCallbacks.TriggerEnter: component.OnTriggerEnter(other!); break;
+                case ContactCallbacks.TriggerStay: component.OnTriggerStay(other!); break;
+                case ContactCallbacks.TriggerExit: component.OnTriggerExit(other!); break;
+                case ContactCallbacks.CollisionEnter: component.OnCollisionEnter(collision!); break;
+                case ContactCallbacks.CollisionStay: component.OnCollisionStay(collision!); break;
+                case ContactCallbacks.CollisionExit: component.OnCollisionExit(collision!); break;
+            }
+        }
+        catch (Exception ex)
+        {
+            _runtime.Lifecycle.Report(component, "On" + callback, ex);
+        }
+    }
 
-    private static bool AnyListener(GameObject target)
+    private static bool HasListener(Collider collider, ContactCallbacks callback) =>
+        AnyListener(collider.GameObject, callback) || (collider.AttachedRigidbody?.GameObject is { } body && AnyListener(body, callback));
+
+    private static bool AnyListener(GameObject target, ContactCallbacks callback)
     {
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (ListensForContacts(components[i].GetType())) return true;
+            if (Listens(components[i], callback)) return true;
         }
         return false;
     }
 
-    private static bool ListensForContacts(Type type) => ComponentTypes.Of(type).ListensForContacts;
+    private static bool Listens(Component component, ContactCallbacks callback) =>
+        (component.Kind.ContactCallbacks & callback) != 0;
 }

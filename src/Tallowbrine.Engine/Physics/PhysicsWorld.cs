@@ -43,6 +43,7 @@ public sealed partial class PhysicsWorld
     private readonly World _world;
     private readonly ContactTracker _tracker;
     private readonly Dictionary<RigidBodyShape, Collider> _colliderOf = new();
+    private readonly LayerCollisions _layers = new();
 
     public PhysicsWorld(GameRuntime runtime)
     {
@@ -55,12 +56,25 @@ public sealed partial class PhysicsWorld
             // Sleeping bodies are skipped by collision detection, which would end their contacts.
             AllowDeactivation = false,
         };
-        _tracker = new ContactTracker(_world.NarrowPhaseFilter, _colliderOf);
+        _tracker = new ContactTracker(_world.NarrowPhaseFilter, _colliderOf, _layers);
         _world.NarrowPhaseFilter = _tracker;
         _world.BroadPhaseFilter = _tracker;
     }
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>
+    /// Lets colliders on the two layers (0…31, maybe the same one) pass through each other, sending
+    /// neither contacts nor triggers, or collide again. It holds for the current scene: a scene load
+    /// starts with every layer colliding. Set it before the colliders meet: a pair touching at the
+    /// change may still push for a step.
+    /// </summary>
+    public void IgnoreLayerCollision(int first, int second, bool ignore = true) => _layers.Set(first, second, ignore);
+
+    public bool GetIgnoreLayerCollision(int first, int second) => _layers.Ignores(first, second);
+
+    /// <summary>A new scene starts with every layer colliding.</summary>
+    internal void OnSceneLoading() => _layers.Clear();
 
     /// <summary>
     /// The nearest enabled collider on a layer of the mask that the ray meets within the distance

@@ -59,15 +59,15 @@ public sealed class UiSystem
             _pressTarget = FindHandler<IPointerDownHandler>(hit);
             _clickTarget = FindHandler<IPointerClickHandler>(hit);
             _dragTarget = FindHandler<IDragHandler>(hit);
-            Send<IPointerDownHandler>(_pressTarget, h => h.OnPointerDown(e));
+            Send(_pressTarget, PointerCall.Down, e);
         }
-        if (input.PointerHeld && _dragTarget is not null) Send<IDragHandler>(_dragTarget, h => h.OnDrag(e));
+        if (input.PointerHeld && _dragTarget is not null) Send(_dragTarget, PointerCall.Drag, e);
         if (input.PointerUp)
         {
             var upTarget = FindHandler<IPointerUpHandler>(_pressTarget is null ? null : _pressTarget) ?? _pressTarget;
-            Send<IPointerUpHandler>(upTarget, h => h.OnPointerUp(e));
+            Send(upTarget, PointerCall.Up, e);
             var releasedOver = FindHandler<IPointerClickHandler>(Raycast(e.CanvasPosition, liveOnly: frozen));
-            if (_clickTarget is not null && releasedOver == _clickTarget) Send<IPointerClickHandler>(_clickTarget, h => h.OnPointerClick(e));
+            if (_clickTarget is not null && releasedOver == _clickTarget) Send(_clickTarget, PointerCall.Click, e);
             _pressTarget = _clickTarget = _dragTarget = null;
         }
     }
@@ -157,12 +157,30 @@ public sealed class UiSystem
         return null;
     }
 
-    private void Send<T>(GameObject? target, Action<T> action) where T : class
+    private void Send(GameObject? target, PointerCall call, PointerEvent e)
     {
         if (target is null || !target.IsAlive) return;
-        foreach (var component in target.Components.ToArray())
+        using var components = new ComponentSnapshot(target.Components);
+        for (var i = 0; i < components.Count; i++)
         {
-            if (component is T handler && component.IsActiveAndEnabled) _runtime.Lifecycle.Guard(component, () => action(handler), "pointer");
+            var component = components[i];
+            if (!component.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (call)
+                {
+                    case PointerCall.Down when component is IPointerDownHandler handler: handler.OnPointerDown(e); break;
+                    case PointerCall.Drag when component is IDragHandler handler: handler.OnDrag(e); break;
+                    case PointerCall.Up when component is IPointerUpHandler handler: handler.OnPointerUp(e); break;
+                    case PointerCall.Click when component is IPointerClickHandler handler: handler.OnPointerClick(e); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                _runtime.Lifecycle.Report(component, "pointer", ex);
+            }
         }
     }
+
+    private enum PointerCall { Down, Drag, Up, Click }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Effects;
+using Tallowbrine.Engine.Hosting;
 
 namespace Tallowbrine.Engine.Tests.Effects;
 
@@ -11,6 +12,43 @@ public class ParticleEffectTests
         { "burst", TestEffects.Burst, 1f },
         { "flakes", TestEffects.Flakes, 6.5f },
     };
+
+    public static TheoryData<string, ParticleSettings> AllKinds => new()
+    {
+        { "burst", TestEffects.Burst },
+        { "fountain", TestEffects.Fountain },
+        { "flakes", TestEffects.Flakes },
+    };
+
+    [Theory]
+    [MemberData(nameof(AllKinds))]
+    public void An_effect_of_a_scene_plays_without_allocating(string name, ParticleSettings settings)
+    {
+        // A first run pays the one-time costs of the process (types set up on first use), not of play.
+        PlayedFor(settings, name, 120);
+        // Each stretch plays a scene of its own from its first frame, built beforehand.
+        var effects = Enumerable.Range(0, 3).Select(_ => Scene(settings, name)).ToList();
+        var stretch = 0;
+        var emitted = 0;
+        var allocated = AllocationMeter.LeastOf(effects.Count, () =>
+        {
+            var (host, effect) = effects[stretch++];
+            host.RunFrames(10);
+            emitted = Math.Max(emitted, effect.ParticleCount);
+            host.RunFrames(110);
+        });
+
+        Assert.True(emitted > 0);
+        Assert.Equal(0, allocated);
+    }
+
+    private static void PlayedFor(ParticleSettings settings, string name, int frames) => Scene(settings, name).Host.RunFrames(frames);
+
+    private static (HeadlessHost Host, ParticleEffect Effect) Scene(ParticleSettings settings, string name)
+    {
+        var host = TestScenes.Host(rt => rt.CreateObject(name).AddComponent<ParticleEffect>().Settings = settings);
+        return (host, host.Runtime.Find(name)!.GetComponent<ParticleEffect>()!);
+    }
 
     [Theory]
     [MemberData(nameof(OneShots))]

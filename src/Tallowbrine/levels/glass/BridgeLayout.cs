@@ -12,6 +12,7 @@ public static class BridgeLayout
 {
     public const int GlassLayer = 8;
     public const int FinishLayer = 9;
+    public const int ShardLayer = 11;
 
     public const float PaneSize = 1.5f;
     public const float PaneThickness = 0.08f;

@@ -28,6 +28,9 @@ public static class GlassShards
     /// <summary>Makes the hidden template; its copy sits 1 below a pane, so the shards are placed back up at the glass.</summary>
     public static GameObject Template(GameRuntime runtime, Transform parent, Material material)
     {
+        // Shards fall apart, each alone: knocking into each other they would cost most of the
+        // finish, where every pane shatters at once, for a jostle nobody sees.
+        runtime.Physics.IgnoreLayerCollision(BridgeLayout.ShardLayer, BridgeLayout.ShardLayer);
         var template = runtime.CreateObject("GlassShatter", parent);
         template.SetActive(false);
         var shatter = template.AddComponent<Level_4_GlassBreak>();
@@ -40,6 +43,7 @@ public static class GlassShards
         foreach (var (centre, corners, mesh) in Pattern.Value)
         {
             var shard = runtime.CreateObject($"Shard{index++}", template.Transform);
+            shard.Layer = BridgeLayout.ShardLayer;
             shard.Transform.LocalPosition = lift + centre;
             var renderer = shard.AddComponent<MeshRenderer>();
             renderer.Mesh = mesh;
