@@ -20,8 +20,6 @@ public sealed class CarvingBot(float strokeSeconds) : LevelBot
     public const float BreathSeconds = 0.3f;
 
     private readonly TapSequence _start = new("StartButton");
-    private readonly SceneLookup<Level_5_controller> _game = new();
-    private readonly SceneLookup<Level_5_timer> _countdown = new();
     private Random? _pick;
     private bool _boxTapped;
     private bool _pressed;
@@ -29,7 +27,7 @@ public sealed class CarvingBot(float strokeSeconds) : LevelBot
 
     public override void Act(GameRuntime runtime, ManualInput input)
     {
-        var game = _game.Get(runtime);
+        var game = runtime.FindObjectOfType<Level_5_controller>();
         if (game is null) return;
         if (!_boxTapped)
         {
@@ -43,7 +41,7 @@ public sealed class CarvingBot(float strokeSeconds) : LevelBot
             return;
         }
         // The countdown leaves the screen when the carving is over: let go and watch.
-        if (_countdown.Get(runtime) is null)
+        if (runtime.FindObjectOfType<Level_5_timer>() is null)
         {
             input.ReleasePointer();
             return;

@@ -24,7 +24,6 @@ public sealed class RunnerBot(bool kicks) : LevelBot
     public const float EdgeMargin = 60f;
 
     private readonly TapSequence _kick = new("KickButton");
-    private readonly SceneLookup<endplayerctr> _runner = new();
     private bool _releasedAtFinish;
 
     // Every treat is on the track from the scene's start and only ever goes, so the scene's list of
@@ -34,7 +33,7 @@ public sealed class RunnerBot(bool kicks) : LevelBot
 
     public override void Act(GameRuntime runtime, ManualInput input)
     {
-        var runner = _runner.Get(runtime);
+        var runner = runtime.FindObjectOfType<endplayerctr>();
         if (runner is null) return;
         if (runner.winlevel)
         {

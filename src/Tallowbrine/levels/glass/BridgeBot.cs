@@ -14,7 +14,6 @@ namespace Tallowbrine.levels.glass;
 public abstract class BridgeBot : LevelBot
 {
     private readonly TapSequence _start = new("StartButton");
-    private readonly SceneLookup<Level_4_Controller> _bridge = new();
     private bool _pressed;
     private int _tappedRow = -1;
     private bool _tappedFinish;
@@ -33,7 +32,7 @@ public abstract class BridgeBot : LevelBot
             _pressed = false;
             return;
         }
-        var bridge = _bridge.Get(runtime);
+        var bridge = runtime.FindObjectOfType<Level_4_Controller>();
         if (bridge is null) return;
         Watch(bridge);
         if (!_start.Done)

@@ -11,7 +11,6 @@ public sealed class RandomBot : LevelBot
     public const float MaxWaitSeconds = 2.4f;
 
     private readonly TapSequence _start = new("StartButton");
-    private readonly SceneLookup<barpwr> _bar = new();
     private TapSequence? _throw;
     private Random? _dice;
     private float? _lastX;
@@ -31,7 +30,7 @@ public sealed class RandomBot : LevelBot
         }
         // Its own dice, seeded from the game's seed, so a run repeats without touching the game's draws.
         _dice ??= new Random(runtime.Random.Seed);
-        var x = barpwr.ShownIndicatorX(_bar.Get(runtime));
+        var x = barpwr.ShownIndicatorX(runtime.FindObjectOfType<barpwr>());
         var swinging = x is { } now && _lastX is { } before && now != before;
         _lastX = x;
         var clock = runtime.Time.ScaledTime;

@@ -13,7 +13,6 @@ public sealed class TimingBot : LevelBot
     public const float AimTolerance = 36f;
 
     private readonly TapSequence _start = new("StartButton");
-    private readonly SceneLookup<barpwr> _bar = new();
     private TapSequence? _throw;
     private float? _lastX;
 
@@ -29,7 +28,7 @@ public sealed class TimingBot : LevelBot
             _throw.Step(runtime, input);
             return;
         }
-        var x = barpwr.ShownIndicatorX(_bar.Get(runtime));
+        var x = barpwr.ShownIndicatorX(runtime.FindObjectOfType<barpwr>());
         if (x is not { } now) return;
         var last = _lastX;
         _lastX = now;

@@ -15,8 +15,6 @@ public sealed class CarefulBot : LevelBot
     public const float ReleaseMarginSeconds = 0.3f;
 
     private readonly TapSequence _start = new("StartButton");
-    private readonly SceneLookup<enemCtr> _doll = new();
-    private readonly SceneLookup<UiManager> _hud = new();
 
     public override void Act(GameRuntime runtime, ManualInput input)
     {
@@ -31,8 +29,8 @@ public sealed class CarefulBot : LevelBot
 
     private bool ShouldRun(GameRuntime runtime)
     {
-        var doll = _doll.Get(runtime);
-        var bar = _hud.Get(runtime)?.red?.GetComponent<Image>();
+        var doll = runtime.FindObjectOfType<enemCtr>();
+        var bar = runtime.FindObjectOfType<UiManager>()?.red?.GetComponent<Image>();
         if (doll is null || bar is null || doll.animcor) return false;
         var songLeft = (1f - bar.FillAmount) * doll.timestage;
         return songLeft > ReleaseMarginSeconds;

@@ -19,7 +19,6 @@ public sealed class TappingBot : LevelBot
     public const float AimAbove = 0.4f;
 
     private readonly TapSequence _start = new("StartButton");
-    private readonly SceneLookup<Level_3_Arrow> _gauge = new();
     private bool _pressed;
     private double _lastTapAt = double.NegativeInfinity;
     private float _beforeTap;
@@ -32,7 +31,7 @@ public sealed class TappingBot : LevelBot
             _start.Step(runtime, input);
             return;
         }
-        var gauge = _gauge.Get(runtime);
+        var gauge = runtime.FindObjectOfType<Level_3_Arrow>();
         if (gauge is null) return;
         var arrow = gauge.GetComponent<RectTransform>()!.AnchoredPosition.X;
         if (_pressed)
