@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using Microsoft.CodeAnalysis;
 
 namespace Tallowbrine.Engine.Generators;
@@ -7,11 +6,11 @@ namespace Tallowbrine.Engine.Generators;
 internal sealed record ComponentModel(
     string Id,
     string TypeName,
-    ImmutableArray<string> FrameCallbacks,
-    ImmutableArray<string> ContactCallbacks,
-    ImmutableArray<ReceiverModel> Receivers,
-    ImmutableArray<FieldModel> Fields,
-    ImmutableArray<Diagnostic> Problems);
+    EquatableArray<string> FrameCallbacks,
+    EquatableArray<string> ContactCallbacks,
+    EquatableArray<ReceiverModel> Receivers,
+    EquatableArray<FieldModel> Fields,
+    EquatableArray<Diagnostic> Problems);
 
 /// <summary>A receiver method; one not callable from outside its class goes through an accessor.</summary>
 internal sealed record ReceiverModel(string Name, bool TakesArgument, bool Accessible);

@@ -37,11 +37,11 @@ internal static class ComponentReader
         return new ComponentModel(
             Id(type),
             type.ToDisplayString(FullName),
-            FrameCallbacks.Where(name => methods.Any(m => Overrides(m, name, component))).ToImmutableArray(),
-            ContactCallbacks.Where(name => methods.Any(m => Overrides(m, name, component))).ToImmutableArray(),
+            FrameCallbacks.Where(name => methods.Any(m => Overrides(m, name, component))).ToEquatableArray(),
+            ContactCallbacks.Where(name => methods.Any(m => Overrides(m, name, component))).ToEquatableArray(),
             Receivers(methods, receiverAttribute, problems),
             Fields(type, component, syntax, problems),
-            problems.ToImmutable());
+            problems.ToEquatableArray());
     }
 
     private static bool DerivesFrom(INamedTypeSymbol type, INamedTypeSymbol baseType)
@@ -87,10 +87,10 @@ internal static class ComponentReader
         return SymbolEqualityComparer.Default.Equals(root.ContainingType, component);
     }
 
-    private static ImmutableArray<ReceiverModel> Receivers(IMethodSymbol[] methods, INamedTypeSymbol? attribute, ImmutableArray<Diagnostic>.Builder problems)
+    private static EquatableArray<ReceiverModel> Receivers(IMethodSymbol[] methods, INamedTypeSymbol? attribute, ImmutableArray<Diagnostic>.Builder problems)
     {
         var receivers = ImmutableArray.CreateBuilder<ReceiverModel>();
-        if (attribute is null) return receivers.ToImmutable();
+        if (attribute is null) return receivers.ToEquatableArray();
         foreach (var method in methods)
         {
             if (!HasAttribute(method, attribute)) continue;
@@ -103,7 +103,7 @@ internal static class ComponentReader
             }
             receivers.Add(new ReceiverModel(method.Name, method.Parameters.Length == 1, IsCallableOutside(method)));
         }
-        return receivers.ToImmutable();
+        return receivers.ToEquatableArray();
     }
 
     private static bool HasAttribute(IMethodSymbol method, INamedTypeSymbol attribute)
@@ -121,7 +121,7 @@ internal static class ComponentReader
     private static bool IsCallableOutside(ISymbol member) =>
         member.DeclaredAccessibility is Accessibility.Public or Accessibility.Internal or Accessibility.ProtectedOrInternal;
 
-    private static ImmutableArray<FieldModel> Fields(INamedTypeSymbol type, INamedTypeSymbol component, ClassDeclarationSyntax syntax, ImmutableArray<Diagnostic>.Builder problems)
+    private static EquatableArray<FieldModel> Fields(INamedTypeSymbol type, INamedTypeSymbol component, ClassDeclarationSyntax syntax, ImmutableArray<Diagnostic>.Builder problems)
     {
         var fields = ImmutableArray.CreateBuilder<FieldModel>();
         foreach (var field in type.GetMembers().OfType<IFieldSymbol>())
@@ -153,7 +153,7 @@ internal static class ComponentReader
                 problems.Add(Diagnostic.Create(Problems.CapturedReference, parameter.GetLocation(), captured.Name, captured.Type.ToDisplayString()));
             }
         }
-        return fields.ToImmutable();
+        return fields.ToEquatableArray();
     }
 
     private static FieldKind? KindOf(ITypeSymbol type, INamedTypeSymbol component)

@@ -63,6 +63,27 @@ public class ComponentDispatchGeneratorTests
         Assert.Contains(compiled.SyntaxTrees, t => t.FilePath.EndsWith("ComponentRegistrations.g.cs", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("public sealed class Weather { }", false)]
+    [InlineData("public sealed class Lamp : Component { [Receiver] void Dim() { } }", true)]
+    public void An_edit_writes_again_only_when_a_component_it_touches_changed(string edited, bool writesAgain)
+    {
+        var language = new CSharpParseOptions(LanguageVersion.Preview);
+        var lamp = CSharpSyntaxTree.ParseText(Usings + "public sealed class Lamp : Component { [Receiver] void Light() { } }", language);
+        var other = CSharpSyntaxTree.ParseText(Usings + "public sealed class Tide { }", language);
+        var compilation = CSharpCompilation.Create("Sample", [lamp, other], References,
+            new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
+        GeneratorDriver driver = CSharpGeneratorDriver.Create([new ComponentDispatchGenerator().AsSourceGenerator()],
+            parseOptions: language, driverOptions: new GeneratorDriverOptions(IncrementalGeneratorOutputKind.None, trackIncrementalGeneratorSteps: true));
+        driver = driver.RunGenerators(compilation);
+
+        var replaced = writesAgain ? lamp : other;
+        driver = driver.RunGenerators(compilation.ReplaceSyntaxTree(replaced, CSharpSyntaxTree.ParseText(Usings + edited, language)));
+
+        var outputs = driver.GetRunResult().Results.Single().TrackedOutputSteps.SelectMany(step => step.Value).SelectMany(run => run.Outputs);
+        Assert.Equal(writesAgain, outputs.Any(o => o.Reason is IncrementalStepRunReason.New or IncrementalStepRunReason.Modified));
+    }
+
     private static (IReadOnlyList<Diagnostic> Problems, Compilation Compiled) Generate(string source)
     {
         var language = new CSharpParseOptions(LanguageVersion.Preview);
