@@ -68,7 +68,9 @@ public sealed class ParticleEffect : Component
 
     protected internal override void Awake()
     {
-        _random = new GameRandom(unchecked(Runtime.Random.Seed * 486187739 + (int)GameObject.Serial * 16777619));
+        var seed = unchecked(Runtime.Random.Seed * 486187739 + (int)GameObject.Serial * 16777619);
+        if (_random is null) _random = new GameRandom(seed);
+        else _random.Reseed(seed);
     }
 
     protected internal override void OnEnable()
@@ -88,10 +90,13 @@ public sealed class ParticleEffect : Component
         SpareLists.Value.Push(_particles);
     }
 
+    /// <summary>
+    /// A copy gets its random source now (seeded when it wakes), and its particle list (a list of its
+    /// own, as roomy as the template's) from the copier, so a copy made ahead needs nothing when it plays.
+    /// </summary>
     protected override void OnCloned()
     {
-        _particles = SpareLists.Value.TryPop(out var spare) ? spare : new List<Particle>();
-        _random = null;
+        _random = new GameRandom(0);
         IsEmitting = false;
     }
 

@@ -112,10 +112,10 @@ public sealed class Scheduler
         }
     }
 
-    private bool IsDue(Routine routine) => routine.Current switch
+    private bool IsDue(Routine routine) => routine.Current.Kind switch
     {
-        Wait.SecondsWait { Unscaled: true } => _time.UnscaledTime + DueTolerance >= routine.ResumeAt,
-        Wait.SecondsWait => _time.Time + DueTolerance >= routine.ResumeAt,
+        WaitKind.RealSeconds => _time.UnscaledTime + DueTolerance >= routine.ResumeAt,
+        WaitKind.ScaledSeconds => _time.Time + DueTolerance >= routine.ResumeAt,
         _ => true,
     };
 
@@ -136,13 +136,13 @@ public sealed class Scheduler
             routine.Stop();
             return;
         }
-        var wait = routine.Steps.Current ?? Wait.NextFrame;
+        var wait = routine.Steps.Current;
         routine.Current = wait;
         routine.YieldedOnFrame = _time.FrameCount;
-        routine.ResumeAt = wait switch
+        routine.ResumeAt = wait.Kind switch
         {
-            Wait.SecondsWait { Unscaled: true } s => _time.UnscaledTime + s.Duration,
-            Wait.SecondsWait s => _time.Time + s.Duration,
+            WaitKind.RealSeconds => _time.UnscaledTime + wait.Duration,
+            WaitKind.ScaledSeconds => _time.Time + wait.Duration,
             _ => 0,
         };
     }

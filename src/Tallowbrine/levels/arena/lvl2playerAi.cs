@@ -97,7 +97,7 @@ public sealed class lvl2playerAi : Component
             _animator.Play("die1");
             _animator.Speed = 1f;
             // The same burst as the player's knock-out, so a fall reads in a crowd.
-            var burst = Instantiate(_hud!.bloodeefect, Transform);
+            var burst = Spawn(_hud!.bloodeefect, Transform);
             burst.Transform.LocalPosition = lvl2playerctr.BloodOffset;
             Destroy(GameObject, RemoveAfterKnockOutSeconds);
         }
