@@ -233,9 +233,27 @@ public sealed partial class GameRuntime
             if (!gameObject.IsAlive || !gameObject.ActiveInHierarchy) continue;
             foreach (var component in gameObject.Components.ToArray()) Wake(component);
         }
-        // Room to destroy the whole scene in one go, made now rather than grown in play.
-        _destroyedSubtree.EnsureCapacity(_objects.Count);
+        ReserveForScene();
         Scenes.LoadCount++;
+    }
+
+    /// <summary>
+    /// Room for a scene's worth of play in the lists that grow with it, made with the scene rather than
+    /// grown the first time its play is busiest: a destroy of the whole scene, a delayed destroy per
+    /// root object, a routine per updated component, a contact per collider.
+    /// </summary>
+    private void ReserveForScene()
+    {
+        _destroyedSubtree.EnsureCapacity(_objects.Count);
+        var roots = 0;
+        foreach (var gameObject in _objects)
+        {
+            if (gameObject.Transform.Parent is null) roots++;
+        }
+        _delayedDestroys.EnsureCapacity(roots);
+        _pendingDestroys.EnsureCapacity(roots);
+        Scheduler.Reserve(_frameComponents.Count);
+        Physics.ReserveContacts();
     }
 
     private void FlushStore()

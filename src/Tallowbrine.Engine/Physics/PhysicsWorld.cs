@@ -76,6 +76,9 @@ public sealed partial class PhysicsWorld
     /// <summary>A new scene starts with every layer colliding.</summary>
     internal void OnSceneLoading() => _layers.Clear();
 
+    /// <summary>Room for a contact per enabled collider, made once the scene is built.</summary>
+    internal void ReserveContacts() => _tracker.Reserve(_colliders.Count);
+
     /// <summary>
     /// The nearest enabled collider on a layer of the mask that the ray meets within the distance
     /// (<see cref="float.PositiveInfinity"/> for no limit). Triggers are hit; a collider around the
