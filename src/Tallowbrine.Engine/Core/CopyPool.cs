@@ -34,8 +34,7 @@ internal sealed class CopyPool(GameRuntime runtime, GameObject template)
     {
         copy.SetActive(false);
         copy.Transform.SetParent(null, worldPositionStays: false);
-        runtime.Tweens.KillTweensOf(copy.Transform);
-        runtime.ForgetDestroyRequests(copy);
+        runtime.Retire(copy);
         copy.Parked = true;
         _parked.Push(copy);
     }

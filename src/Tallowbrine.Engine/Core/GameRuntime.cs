@@ -184,14 +184,28 @@ public sealed partial class GameRuntime
         return pool;
     }
 
-    /// <summary>A parked copy is no longer due to go: its pending and delayed destroys are dropped.</summary>
-    internal void ForgetDestroyRequests(GameObject target)
+    /// <summary>
+    /// A copy going back to its pool ends what a destroy would have ended (its subtree's delayed calls
+    /// and tweens; routines end with the deactivation), and is no longer due to go: its pending and
+    /// delayed destroys are dropped.
+    /// </summary>
+    internal void Retire(GameObject copy)
     {
-        target.IsDestroyRequested = false;
-        _pendingDestroys.Remove(target);
+        var subtree = _spareSubtrees.TryPop(out var spare) ? spare : new List<GameObject>();
+        copy.Transform.CollectSubtree(subtree);
+        foreach (var gameObject in subtree)
+        {
+            Scheduler.CancelInvokesOwnedBy(gameObject);
+            Tweens.KillTweensOf(gameObject.Transform);
+        }
+        subtree.Clear();
+        _spareSubtrees.Push(subtree);
+
+        copy.IsDestroyRequested = false;
+        _pendingDestroys.Remove(copy);
         for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
-            if (_delayedDestroys[i].Target == target) _delayedDestroys.RemoveAt(i);
+            if (_delayedDestroys[i].Target == copy) _delayedDestroys.RemoveAt(i);
         }
     }
 

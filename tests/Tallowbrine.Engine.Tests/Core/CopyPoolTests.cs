@@ -84,6 +84,25 @@ public class CopyPoolTests
     }
 
     [Fact]
+    public void A_copy_parked_before_its_delayed_call_comes_does_not_get_the_call()
+    {
+        GameObject template = null!;
+        var host = TestScenes.Host(rt =>
+        {
+            template = Template(rt);
+            template.AddComponent<Fuse>();
+            rt.PrepareCopies(template, 1);
+        });
+        var runtime = host.Runtime;
+        var copy = runtime.Spawn(template);
+        host.RunFrame();
+        runtime.Destroy(copy);
+        host.RunSeconds(1f);
+
+        Assert.Equal(0, copy.GetComponent<Fuse>()!.Fired);
+    }
+
+    [Fact]
     public void An_empty_pool_makes_new_copies_and_each_is_its_own()
     {
         GameObject template = null!;
@@ -155,6 +174,14 @@ public class CopyPoolTests
         {
             if (_previous?.GetComponent<ParticleEffect>() is { ParticleCount: > 0 }) SawPlaying = true;
         }
+    }
+
+    /// <summary>Goes off half a second after it is switched on.</summary>
+    internal sealed class Fuse : Component
+    {
+        public int Fired { get; private set; }
+
+        protected internal override void OnEnable() => Invoke(() => Fired++, 0.5f);
     }
 
     internal sealed class OneSpawn : Component
