@@ -15,8 +15,10 @@ namespace Tallowbrine.Engine.Effects;
 /// </summary>
 public sealed class ParticleEffect : Component
 {
-    // Effects are made or copied for every hit and destroyed soon after; their particle lists are
-    // handed on to the next effect rather than grown afresh each time.
+    // Effects made for a hit and destroyed soon after hand their particle lists on to the next effect
+    // made, rather than it growing one afresh. A few are kept: copies get lists from the copier, so a
+    // scene's worth of lists kept at every load would only pile up.
+    private const int SpareListLimit = 16;
     private static readonly RunLocal<Stack<List<Particle>>> SpareLists = new(static () => new Stack<List<Particle>>());
 
     private List<Particle> _particles = new();
@@ -87,7 +89,7 @@ public sealed class ParticleEffect : Component
     protected internal override void OnDestroy()
     {
         _particles.Clear();
-        SpareLists.Value.Push(_particles);
+        if (SpareLists.Value.Count < SpareListLimit) SpareLists.Value.Push(_particles);
     }
 
     /// <summary>
