@@ -256,8 +256,9 @@ public sealed class Animator : Component, IPoseSource
 
     private static Transform? FindJoint(Transform root, string name)
     {
-        foreach (var child in root.Children)
+        for (var i = 0; i < root.ChildCount; i++)
         {
+            var child = root.GetChild(i);
             if (child.GameObject.Name == name) return child;
             var below = FindJoint(child, name);
             if (below is not null) return below;

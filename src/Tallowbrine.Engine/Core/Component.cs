@@ -83,6 +83,9 @@ public abstract class Component
 
     protected GameObject Instantiate(GameObject template, Transform? parent = null) => Runtime.Instantiate(template, parent);
 
+    /// <summary>A copy from the template's pool; destroying it hands it back (see <see cref="GameRuntime.Spawn"/>).</summary>
+    protected GameObject Spawn(GameObject template, Transform? parent = null) => Runtime.Spawn(template, parent);
+
     protected T? FindObjectOfType<T>() where T : class => Runtime.FindObjectOfType<T>();
 
     protected IReadOnlyList<T> FindObjectsOfType<T>() where T : class => Runtime.FindObjectsOfType<T>();

@@ -46,6 +46,12 @@ public sealed class GameObject
     /// <summary>Kept across scene loads (root objects only).</summary>
     public bool SurvivesSceneLoads { get; internal set; }
 
+    /// <summary>The pool this copy goes back to when destroyed; null for an ordinary object.</summary>
+    internal CopyPool? Pool { get; set; }
+
+    /// <summary>A pooled copy waiting, deactivated, to be taken again.</summary>
+    internal bool Parked { get; set; }
+
     /// <summary>Created while its scene was being built; its components wake when the build is done.</summary>
     internal bool AwaitingSceneWake { get; set; }
 

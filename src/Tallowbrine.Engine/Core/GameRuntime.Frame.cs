@@ -135,25 +135,39 @@ public sealed partial class GameRuntime
 
     private void DestroyNow(GameObject target)
     {
-        if (!target.IsAlive) return;
+        if (!target.IsAlive || target.Parked) return;
+        if (target.Pool is { } pool)
+        {
+            pool.Park(target);
+            return;
+        }
         // Only one destroy runs at a time: callbacks inside it can ask for destroys, not carry them out.
         var subtree = _destroyedSubtree;
         subtree.Clear();
         target.Transform.CollectSubtree(subtree);
+        if (ParkPooledCopies(subtree))
+        {
+            subtree.Clear();
+            target.Transform.CollectSubtree(subtree);
+        }
         foreach (var gameObject in subtree)
         {
             var wasActive = gameObject.ActiveInHierarchy;
             Scheduler.StopAllOwnedBy(gameObject);
             Scheduler.CancelInvokesOwnedBy(gameObject);
-            foreach (var component in gameObject.Components)
+            var components = gameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var component = components[i];
                 if (wasActive && component.Awoken && component.Enabled) DeliverDisable(component);
             }
         }
         foreach (var gameObject in subtree)
         {
-            foreach (var component in gameObject.Components)
+            var components = gameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var component = components[i];
                 if (component.Awoken) _lifecycle.Call(component, Callback.OnDestroy);
                 component.Destroyed = true;
             }
@@ -170,9 +184,25 @@ public sealed partial class GameRuntime
         subtree.Clear();
     }
 
+    /// <summary>Pooled copies below a destroyed object go back to their pools; true when any did.</summary>
+    private bool ParkPooledCopies(List<GameObject> subtree)
+    {
+        if (_pools.Count == 0) return false;
+        var parked = false;
+        foreach (var gameObject in subtree)
+        {
+            if (gameObject.Pool is not { } pool || gameObject.Parked) continue;
+            pool.Park(gameObject);
+            parked = true;
+        }
+        return parked;
+    }
+
     private void LoadSceneNow(int number)
     {
         FlushStore();
+        foreach (var pool in _pools.Values) pool.Release();
+        _pools.Clear();
         foreach (var gameObject in _objects.ToArray())
         {
             if (gameObject.Transform.Parent is null && !gameObject.SurvivesSceneLoads && gameObject.IsAlive) DestroyNow(gameObject);
@@ -203,7 +233,27 @@ public sealed partial class GameRuntime
             if (!gameObject.IsAlive || !gameObject.ActiveInHierarchy) continue;
             foreach (var component in gameObject.Components.ToArray()) Wake(component);
         }
+        ReserveForScene();
         Scenes.LoadCount++;
+    }
+
+    /// <summary>
+    /// Room for a scene's worth of play in the lists that grow with it, made with the scene rather than
+    /// grown the first time its play is busiest: a destroy of the whole scene, a delayed destroy per
+    /// root object, a routine per updated component, a contact per collider.
+    /// </summary>
+    private void ReserveForScene()
+    {
+        _destroyedSubtree.EnsureCapacity(_objects.Count);
+        var roots = 0;
+        foreach (var gameObject in _objects)
+        {
+            if (gameObject.Transform.Parent is null) roots++;
+        }
+        _delayedDestroys.EnsureCapacity(roots);
+        _pendingDestroys.EnsureCapacity(roots);
+        Scheduler.Reserve(_frameComponents.Count);
+        Physics.ReserveContacts();
     }
 
     private void FlushStore()

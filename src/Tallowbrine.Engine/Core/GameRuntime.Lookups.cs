@@ -8,6 +8,7 @@ public sealed partial class GameRuntime
     private readonly Dictionary<Type, (int Version, object? Found)> _firstOfType = new();
     private readonly Dictionary<Type, (int Version, object Found)> _allOfType = new();
     private readonly Dictionary<string, (int Version, IReadOnlyList<GameObject> Found)> _allWithTag = new(StringComparer.Ordinal);
+    private readonly List<object> _lookupScratch = new();
 
     /// <summary>Something a lookup depends on changed; every kept answer is out of date.</summary>
     internal void OnLookupsChanged() => _lookupVersion++;
@@ -30,19 +31,21 @@ public sealed partial class GameRuntime
     /// <summary>Every component of the type on active objects, in creation order; the list is a snapshot, never changed afterwards.</summary>
     public IReadOnlyList<T> FindObjectsOfType<T>() where T : class
     {
-        if (_allOfType.TryGetValue(typeof(T), out var kept) && kept.Version == _lookupVersion) return (IReadOnlyList<T>)kept.Found;
-        var result = new List<T>();
+        var found = _allOfType.TryGetValue(typeof(T), out var kept) ? (IReadOnlyList<T>)kept.Found : null;
+        if (found is not null && kept.Version == _lookupVersion) return found;
+        var scratch = _lookupScratch;
         foreach (var gameObject in _objects)
         {
             if (!gameObject.IsAlive || !gameObject.ActiveInHierarchy) continue;
             var components = gameObject.Components;
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is T match) result.Add(match);
+                if (components[i] is T match) scratch.Add(match);
             }
         }
-        _allOfType[typeof(T)] = (_lookupVersion, result);
-        return result;
+        found = KeepOrRenew(found, scratch);
+        _allOfType[typeof(T)] = (_lookupVersion, found);
+        return found;
     }
 
     public GameObject? FindWithTag(string tag)
@@ -57,14 +60,34 @@ public sealed partial class GameRuntime
     /// <summary>Every active object with the tag, in creation order; the list is a snapshot, never changed afterwards.</summary>
     public IReadOnlyList<GameObject> FindGameObjectsWithTag(string tag)
     {
-        if (_allWithTag.TryGetValue(tag, out var kept) && kept.Version == _lookupVersion) return kept.Found;
-        var result = new List<GameObject>();
+        var found = _allWithTag.TryGetValue(tag, out var kept) ? kept.Found : null;
+        if (found is not null && kept.Version == _lookupVersion) return found;
+        var scratch = _lookupScratch;
         foreach (var gameObject in _objects)
         {
-            if (gameObject.IsAlive && gameObject.Tag == tag && gameObject.ActiveInHierarchy) result.Add(gameObject);
+            if (gameObject.IsAlive && gameObject.Tag == tag && gameObject.ActiveInHierarchy) scratch.Add(gameObject);
         }
-        _allWithTag[tag] = (_lookupVersion, result);
-        return result;
+        found = KeepOrRenew(found, scratch);
+        _allWithTag[tag] = (_lookupVersion, found);
+        return found;
+    }
+
+    /// <summary>
+    /// The kept answer when a fresh scan found the same items (most changes touch other objects), so
+    /// callers holding it see no change and nothing new is made; otherwise a new snapshot. Empties the scan.
+    /// </summary>
+    private static IReadOnlyList<T> KeepOrRenew<T>(IReadOnlyList<T>? kept, List<object> scan) where T : class
+    {
+        var same = kept is not null && kept.Count == scan.Count;
+        for (var i = 0; same && i < scan.Count; i++) same = ReferenceEquals(kept![i], scan[i]);
+        if (!same)
+        {
+            var renewed = new List<T>(scan.Count);
+            foreach (var item in scan) renewed.Add((T)item);
+            kept = renewed;
+        }
+        scan.Clear();
+        return kept!;
     }
 
     /// <summary>The first active object with this name.</summary>

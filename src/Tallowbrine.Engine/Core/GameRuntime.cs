@@ -41,6 +41,7 @@ public sealed partial class GameRuntime
     private readonly List<Component> _pendingComponentRemovals = new();
     private readonly List<GameObject> _sceneWakeQueue = new();
     private readonly Stack<List<GameObject>> _spareSubtrees = new();
+    private readonly Dictionary<GameObject, CopyPool> _pools = new(ReferenceEqualityComparer.Instance);
     private readonly IInputSource _inputSource;
     private readonly Lifecycle _lifecycle;
     private long _nextSerial;
@@ -168,6 +169,46 @@ public sealed partial class GameRuntime
         return copy;
     }
 
+    /// <summary>
+    /// A copy of the template from its pool: like <see cref="Instantiate"/>, but destroying the copy (or an
+    /// object above it) hands it back for the next spawn instead. For effects shown again and again.
+    /// </summary>
+    public GameObject Spawn(GameObject template, Transform? parent = null) => PoolOf(template).Take(parent);
+
+    /// <summary>Makes copies of the template ahead, at scene build, so that spawning them in play makes nothing new.</summary>
+    public void PrepareCopies(GameObject template, int count) => PoolOf(template).Prepare(count);
+
+    private CopyPool PoolOf(GameObject template)
+    {
+        if (!_pools.TryGetValue(template, out var pool)) _pools[template] = pool = new CopyPool(this, template);
+        return pool;
+    }
+
+    /// <summary>
+    /// A copy going back to its pool ends what a destroy would have ended (its subtree's delayed calls
+    /// and tweens; routines end with the deactivation), and is no longer due to go: its pending and
+    /// delayed destroys are dropped.
+    /// </summary>
+    internal void Retire(GameObject copy)
+    {
+        var subtree = _spareSubtrees.TryPop(out var spare) ? spare : new List<GameObject>();
+        copy.Transform.CollectSubtree(subtree);
+        foreach (var gameObject in subtree)
+        {
+            Scheduler.CancelInvokesOwnedBy(gameObject);
+            Tweens.KillTweensOf(gameObject.Transform);
+        }
+        subtree.Clear();
+        _spareSubtrees.Push(subtree);
+
+        copy.IsDestroyRequested = false;
+        _pendingDestroys.Remove(copy);
+        for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (_delayedDestroys[i].Target == copy) _delayedDestroys.RemoveAt(i);
+        }
+    }
+
     /// <summary>The application went to the background (true) or came back (false).</summary>
     public void SetApplicationPaused(bool paused)
     {
@@ -258,12 +299,22 @@ public sealed partial class GameRuntime
 
     private void WakeSubtree(GameObject root)
     {
-        foreach (var t in root.Transform.SelfAndDescendants())
+        var subtree = _spareSubtrees.TryPop(out var spare) ? spare : new List<GameObject>();
+        root.Transform.CollectSubtree(subtree);
+        try
         {
-            var gameObject = t.GameObject;
-            gameObject.AwaitingSceneWake = false;
-            if (!gameObject.ActiveInHierarchy) continue;
-            foreach (var component in gameObject.Components.ToArray()) Wake(component);
+            foreach (var gameObject in subtree)
+            {
+                gameObject.AwaitingSceneWake = false;
+                if (!gameObject.ActiveInHierarchy) continue;
+                using var components = new ComponentSnapshot(gameObject.Components);
+                for (var i = 0; i < components.Count; i++) Wake(components[i]);
+            }
+        }
+        finally
+        {
+            subtree.Clear();
+            _spareSubtrees.Push(subtree);
         }
     }
 

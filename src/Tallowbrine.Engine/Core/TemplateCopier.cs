@@ -20,6 +20,23 @@ internal static class TemplateCopier
         return copy;
     }
 
+    /// <summary>A copy at the root of the world takes its template's world pose; under a parent, its local pose.</summary>
+    internal static void Pose(GameObject source, GameObject copy, Transform? parent)
+    {
+        if (parent is null)
+        {
+            copy.Transform.LocalPosition = source.Transform.Position;
+            copy.Transform.LocalRotation = source.Transform.Rotation;
+            copy.Transform.LocalScale = source.Transform.LossyScale;
+        }
+        else
+        {
+            copy.Transform.LocalPosition = source.Transform.LocalPosition;
+            copy.Transform.LocalRotation = source.Transform.LocalRotation;
+            copy.Transform.LocalScale = source.Transform.LocalScale;
+        }
+    }
+
     private static GameObject CopyObject(GameRuntime runtime, GameObject source, Transform? parent, TemplateMap map, bool isRoot)
     {
         var copy = runtime.CreateObject(source.Name);
@@ -32,18 +49,7 @@ internal static class TemplateCopier
         map.Add(source.Transform, copy.Transform);
 
         if (parent is not null) copy.Transform.SetParent(parent, worldPositionStays: false);
-        if (isRoot && parent is null)
-        {
-            copy.Transform.LocalPosition = source.Transform.Position;
-            copy.Transform.LocalRotation = source.Transform.Rotation;
-            copy.Transform.LocalScale = source.Transform.LossyScale;
-        }
-        else
-        {
-            copy.Transform.LocalPosition = source.Transform.LocalPosition;
-            copy.Transform.LocalRotation = source.Transform.LocalRotation;
-            copy.Transform.LocalScale = source.Transform.LocalScale;
-        }
+        Pose(source, copy, isRoot ? parent : source.Transform.Parent);
 
         foreach (var component in source.Components)
         {

@@ -28,11 +28,15 @@ public sealed class TemplateMap
         return copy;
     }
 
-    /// <summary>A plain <see cref="List{T}"/> of its own; a class derived from it cannot be rebuilt here and stays shared.</summary>
+    /// <summary>
+    /// A plain <see cref="List{T}"/> of its own, with the original's room (room made ahead is kept, not
+    /// grown again in play); a class derived from it cannot be rebuilt here and stays shared.
+    /// </summary>
     public List<T> RemapList<T>(List<T> list)
     {
         if (list is null || list.GetType() != typeof(List<T>)) return list!;
-        var copy = new List<T>(list);
+        var copy = new List<T>(list.Capacity);
+        copy.AddRange(list);
         if (typeof(T).IsValueType) return copy;
         for (var i = 0; i < copy.Count; i++)
         {

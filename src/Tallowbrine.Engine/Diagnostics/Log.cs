@@ -11,7 +11,8 @@ public sealed class Log : IDisposable
     public const long FileLimit = 1 << 20;
 
     private const int HistoryLimit = 4096;
-    private readonly Queue<string> _history = new();
+    // Room for a run's usual lines up front: a level logs a few dozen, so play does not grow the history.
+    private readonly Queue<string> _history = new(256);
     private readonly object _gate = new();
     private readonly List<string> _errors = new();
     private int _pendingErrors;

@@ -15,8 +15,10 @@ namespace Tallowbrine.Engine.Effects;
 /// </summary>
 public sealed class ParticleEffect : Component
 {
-    // Effects are made or copied for every hit and destroyed soon after; their particle lists are
-    // handed on to the next effect rather than grown afresh each time.
+    // Effects made for a hit and destroyed soon after hand their particle lists on to the next effect
+    // made, rather than it growing one afresh. A few are kept: copies get lists from the copier, so a
+    // scene's worth of lists kept at every load would only pile up.
+    private const int SpareListLimit = 16;
     private static readonly RunLocal<Stack<List<Particle>>> SpareLists = new(static () => new Stack<List<Particle>>());
 
     private List<Particle> _particles = new();
@@ -68,7 +70,9 @@ public sealed class ParticleEffect : Component
 
     protected internal override void Awake()
     {
-        _random = new GameRandom(unchecked(Runtime.Random.Seed * 486187739 + (int)GameObject.Serial * 16777619));
+        var seed = unchecked(Runtime.Random.Seed * 486187739 + (int)GameObject.Serial * 16777619);
+        if (_random is null) _random = new GameRandom(seed);
+        else _random.Reseed(seed);
     }
 
     protected internal override void OnEnable()
@@ -85,13 +89,16 @@ public sealed class ParticleEffect : Component
     protected internal override void OnDestroy()
     {
         _particles.Clear();
-        SpareLists.Value.Push(_particles);
+        if (SpareLists.Value.Count < SpareListLimit) SpareLists.Value.Push(_particles);
     }
 
+    /// <summary>
+    /// A copy gets its random source now (seeded when it wakes), and its particle list (a list of its
+    /// own, as roomy as the template's) from the copier, so a copy made ahead needs nothing when it plays.
+    /// </summary>
     protected override void OnCloned()
     {
-        _particles = SpareLists.Value.TryPop(out var spare) ? spare : new List<Particle>();
-        _random = null;
+        _random = new GameRandom(0);
         IsEmitting = false;
     }
 

@@ -16,13 +16,13 @@ public sealed class HapticFeedback(GameRuntime runtime, Action<ShakePattern>? ru
     public static readonly ShakePattern SuccessPattern = new(Amplitude: 0.04f, Seconds: 0.2f, Frequency: 28f);
     public static readonly ShakePattern FailurePattern = new(Amplitude: 0.1f, Seconds: 0.3f, Frequency: 18f);
 
-    public void Success(HapticOptions options = HapticOptions.None) => Deliver("success", SuccessPattern);
+    public void Success(HapticOptions options = HapticOptions.None) => Deliver("haptic: success", SuccessPattern);
 
-    public void Failure(HapticOptions options = HapticOptions.None) => Deliver("failure", FailurePattern);
+    public void Failure(HapticOptions options = HapticOptions.None) => Deliver("haptic: failure", FailurePattern);
 
-    private void Deliver(string name, ShakePattern pattern)
+    private void Deliver(string line, ShakePattern pattern)
     {
-        runtime.Log.Info($"haptic: {name}");
+        runtime.Log.Info(line);
         rumble?.Invoke(pattern);
         var camera = Camera.Main(runtime);
         if (camera is null) return;

@@ -40,6 +40,14 @@ internal sealed class ContactTracker(INarrowPhaseFilter? defaultFilter, IReadOnl
         return (a, b) is (MotionType.Kinematic, MotionType.Static) or (MotionType.Static, MotionType.Kinematic);
     }
 
+    public void Reserve(int pairs)
+    {
+        _touching.EnsureCapacity(pairs);
+        _touchedBefore.EnsureCapacity(pairs);
+        _events.EnsureCapacity(2 * pairs);
+        _forgotten.EnsureCapacity(pairs);
+    }
+
     public void BeginStep()
     {
         (_touchedBefore, _touching) = (_touching, _touchedBefore);
@@ -125,7 +133,7 @@ internal sealed class ContactTracker(INarrowPhaseFilter? defaultFilter, IReadOnl
     private void Forget(Dictionary<ColliderPair, Touch> pairs, Collider collider)
     {
         _forgotten.Clear();
-        foreach (var pair in pairs.Keys)
+        foreach (var (pair, _) in pairs)
         {
             if (pair.First == collider || pair.Second == collider) _forgotten.Add(pair);
         }

@@ -67,9 +67,9 @@ public sealed partial class PhysicsWorld
                 case ContactCallbacks.TriggerEnter: component.OnTriggerEnter(other!); break;
                 case ContactCallbacks.TriggerStay: component.OnTriggerStay(other!); break;
                 case ContactCallbacks.TriggerExit: component.OnTriggerExit(other!); break;
-                case ContactCallbacks.CollisionEnter: component.OnCollisionEnter(collision!); break;
-                case ContactCallbacks.CollisionStay: component.OnCollisionStay(collision!); break;
-                case ContactCallbacks.CollisionExit: component.OnCollisionExit(collision!); break;
+                case ContactCallbacks.CollisionEnter: component.OnCollisionEnter(collision.GetValueOrDefault()); break;
+                case ContactCallbacks.CollisionStay: component.OnCollisionStay(collision.GetValueOrDefault()); break;
+                case ContactCallbacks.CollisionExit: component.OnCollisionExit(collision.GetValueOrDefault()); break;
             }
         }
         catch (Exception ex)

@@ -44,6 +44,11 @@ public sealed partial class PhysicsWorld
     private readonly ContactTracker _tracker;
     private readonly Dictionary<RigidBodyShape, Collider> _colliderOf = new();
     private readonly LayerCollisions _layers = new();
+    private readonly DynamicTree.RayCastFilterPre _onRayLayer;
+    private LayerMask _rayMask;
+
+    // Jitter2 reports a ray starting inside a shape as a hit at distance 0.
+    private static readonly DynamicTree.RayCastFilterPost OutsideShape = result => result.Lambda > 0f;
 
     public PhysicsWorld(GameRuntime runtime)
     {
@@ -57,6 +62,7 @@ public sealed partial class PhysicsWorld
             AllowDeactivation = false,
         };
         _tracker = new ContactTracker(_world.NarrowPhaseFilter, _colliderOf, _layers);
+        _onRayLayer = proxy => proxy is RigidBodyShape shape && _colliderOf.TryGetValue(shape, out var collider) && _rayMask.Contains(collider.Layer);
         _world.NarrowPhaseFilter = _tracker;
         _world.BroadPhaseFilter = _tracker;
     }
@@ -76,6 +82,9 @@ public sealed partial class PhysicsWorld
     /// <summary>A new scene starts with every layer colliding.</summary>
     internal void OnSceneLoading() => _layers.Clear();
 
+    /// <summary>Room for a contact per enabled collider, made once the scene is built.</summary>
+    internal void ReserveContacts() => _tracker.Reserve(_colliders.Count);
+
     /// <summary>
     /// The nearest enabled collider on a layer of the mask that the ray meets within the distance
     /// (<see cref="float.PositiveInfinity"/> for no limit). Triggers are hit; a collider around the
@@ -89,14 +98,11 @@ public sealed partial class PhysicsWorld
         Sync();
 
         var direction = ray.Direction / length;
-        var mask = new LayerMask(layerMask);
-        DynamicTree.RayCastFilterPre onLayer = proxy =>
-            proxy is RigidBodyShape shape && _colliderOf.TryGetValue(shape, out var collider) && mask.Contains(collider.Layer);
-        // Jitter2 reports a ray starting inside a shape as a hit at distance 0.
-        DynamicTree.RayCastFilterPost outside = result => result.Lambda > 0f;
+        // The filters are made once and read the mask of the cast in progress (filters call nothing back).
+        _rayMask = new LayerMask(layerMask);
         var found = float.IsPositiveInfinity(maxDistance)
-            ? _world.DynamicTree.RayCast(ray.Origin.ToJitter(), direction.ToJitter(), onLayer, outside, out var proxy, out var normal, out var distance)
-            : _world.DynamicTree.RayCast(ray.Origin.ToJitter(), direction.ToJitter(), maxDistance, onLayer, outside, out proxy, out normal, out distance);
+            ? _world.DynamicTree.RayCast(ray.Origin.ToJitter(), direction.ToJitter(), _onRayLayer, OutsideShape, out var proxy, out var normal, out var distance)
+            : _world.DynamicTree.RayCast(ray.Origin.ToJitter(), direction.ToJitter(), maxDistance, _onRayLayer, OutsideShape, out proxy, out normal, out distance);
         if (!found || proxy is not RigidBodyShape hitShape) return false;
 
         hit = new RaycastHit(_colliderOf[hitShape], ray.Origin + direction * distance, normal.ToNumerics(), distance);

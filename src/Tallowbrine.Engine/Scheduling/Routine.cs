@@ -2,28 +2,72 @@ using Tallowbrine.Engine.Core;
 
 namespace Tallowbrine.Engine.Scheduling;
 
-/// <summary>A running timed routine. It ends when its steps run out, when stopped, or when its owner's object is deactivated or destroyed.</summary>
-public sealed class Routine
+/// <summary>
+/// A timed routine as its starter sees it. It ends when its steps run out, when stopped, or when its
+/// owner's object is deactivated or destroyed. The scheduler reuses the record behind an ended routine,
+/// so this handle checks that the record still serves the routine it was given for.
+/// </summary>
+public readonly struct Routine
 {
-    internal Routine(Component owner, IEnumerator<Wait> steps)
+    private readonly RoutineRun _run;
+    private readonly int _generation;
+
+    internal Routine(RoutineRun run)
     {
-        Owner = owner;
-        Steps = steps;
+        _run = run;
+        _generation = run.Generation;
+        Owner = run.Owner;
     }
 
     public Component Owner { get; }
-    public bool IsRunning { get; private set; } = true;
 
-    internal IEnumerator<Wait> Steps { get; }
-    internal Wait Current { get; set; } = Wait.NextFrame;
-    internal double ResumeAt { get; set; }
-    internal long YieldedOnFrame { get; set; }
+    public bool IsRunning => _run is not null && _run.Generation == _generation && _run.IsRunning;
+
+    public void Stop()
+    {
+        if (IsRunning) _run.Stop();
+    }
+}
+
+/// <summary>The scheduler's record of one running routine; handed out again once its routine has ended.</summary>
+internal sealed class RoutineRun
+{
+    private IEnumerator<Wait>? _steps;
+
+    public Component Owner { get; private set; } = null!;
+    public bool IsRunning { get; private set; }
+
+    /// <summary>Counts the routines this record has served, so an old handle cannot reach a new routine.</summary>
+    public int Generation { get; private set; }
+
+    public IEnumerator<Wait> Steps => _steps!;
+    public Wait Current { get; set; }
+    public double ResumeAt { get; set; }
+    public long YieldedOnFrame { get; set; }
+
+    public void Begin(Component owner, IEnumerator<Wait> steps)
+    {
+        Generation++;
+        Owner = owner;
+        _steps = steps;
+        IsRunning = true;
+        Current = Wait.NextFrame;
+        ResumeAt = 0;
+        YieldedOnFrame = 0;
+    }
 
     public void Stop()
     {
         if (!IsRunning) return;
         IsRunning = false;
-        Steps.Dispose();
+        _steps!.Dispose();
+    }
+
+    /// <summary>Lets go of the ended routine's steps and owner before the record waits for reuse.</summary>
+    public void Clear()
+    {
+        _steps = null;
+        Owner = null!;
     }
 }
 

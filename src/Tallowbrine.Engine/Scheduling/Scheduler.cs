@@ -11,9 +11,10 @@ public sealed class Scheduler
 
     private readonly GameTime _time;
     private readonly Lifecycle _lifecycle;
-    private readonly List<Routine> _routines = new();
+    private readonly List<RoutineRun> _routines = new();
+    private readonly Stack<RoutineRun> _spareRuns = new();
     private readonly List<DelayedCall> _calls = new();
-    private Routine[] _routineBuffer = new Routine[64];
+    private RoutineRun[] _routineBuffer = new RoutineRun[64];
     private DelayedCall[] _callBuffer = new DelayedCall[64];
 
     internal Scheduler(GameTime time, Lifecycle lifecycle)
@@ -24,17 +25,29 @@ public sealed class Scheduler
 
     public int RunningRoutineCount => _routines.Count;
 
+    /// <summary>Records and room for this many routines running at once.</summary>
+    internal void Reserve(int routines)
+    {
+        _routines.EnsureCapacity(routines);
+        if (_routineBuffer.Length < routines) _routineBuffer = new RoutineRun[routines];
+        _spareRuns.EnsureCapacity(routines);
+        for (var i = _routines.Count + _spareRuns.Count; i < routines; i++) _spareRuns.Push(new RoutineRun());
+    }
+
     internal Routine Start(Component owner, IEnumerator<Wait> steps)
     {
-        var routine = new Routine(owner, steps);
+        var run = _spareRuns.TryPop(out var spare) ? spare : new RoutineRun();
+        run.Begin(owner, steps);
+        var routine = new Routine(run);
         if (!owner.GameObject.ActiveInHierarchy || !owner.GameObject.IsAlive)
         {
             owner.Runtime.Log.Warn($"routine not started: '{owner.GameObject.Name}' is inactive");
-            routine.Stop();
+            run.Stop();
+            Recycle(run);
             return routine;
         }
-        _routines.Add(routine);
-        Advance(routine);
+        _routines.Add(run);
+        Advance(run);
         return routine;
     }
 
@@ -82,8 +95,27 @@ public sealed class Scheduler
     {
         RunDueCalls();
         ResumeRoutines();
-        _routines.RemoveAll(r => !r.IsRunning);
+        RemoveEndedRoutines();
         _calls.RemoveAll(c => !c.IsPending);
+    }
+
+    /// <summary>Ended routines leave the list, and their records wait to serve the next routine started.</summary>
+    private void RemoveEndedRoutines()
+    {
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var run = _routines[i];
+            if (run.IsRunning) _routines[kept++] = run;
+            else Recycle(run);
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
+    }
+
+    private void Recycle(RoutineRun run)
+    {
+        run.Clear();
+        _spareRuns.Push(run);
     }
 
     private void RunDueCalls()
@@ -112,14 +144,14 @@ public sealed class Scheduler
         }
     }
 
-    private bool IsDue(Routine routine) => routine.Current switch
+    private bool IsDue(RoutineRun routine) => routine.Current.Kind switch
     {
-        Wait.SecondsWait { Unscaled: true } => _time.UnscaledTime + DueTolerance >= routine.ResumeAt,
-        Wait.SecondsWait => _time.Time + DueTolerance >= routine.ResumeAt,
+        WaitKind.RealSeconds => _time.UnscaledTime + DueTolerance >= routine.ResumeAt,
+        WaitKind.ScaledSeconds => _time.Time + DueTolerance >= routine.ResumeAt,
         _ => true,
     };
 
-    private void Advance(Routine routine)
+    private void Advance(RoutineRun routine)
     {
         bool more;
         try
@@ -136,13 +168,13 @@ public sealed class Scheduler
             routine.Stop();
             return;
         }
-        var wait = routine.Steps.Current ?? Wait.NextFrame;
+        var wait = routine.Steps.Current;
         routine.Current = wait;
         routine.YieldedOnFrame = _time.FrameCount;
-        routine.ResumeAt = wait switch
+        routine.ResumeAt = wait.Kind switch
         {
-            Wait.SecondsWait { Unscaled: true } s => _time.UnscaledTime + s.Duration,
-            Wait.SecondsWait s => _time.Time + s.Duration,
+            WaitKind.RealSeconds => _time.UnscaledTime + wait.Duration,
+            WaitKind.ScaledSeconds => _time.Time + wait.Duration,
             _ => 0,
         };
     }

@@ -14,7 +14,7 @@ public sealed class GameRandom
 
     public int Seed { get; private set; }
 
-    private void Reseed(int seed)
+    internal void Reseed(int seed)
     {
         Seed = seed;
         var x = (ulong)(uint)seed + 0x9E3779B97F4A7C15UL;

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Rendering;
 
@@ -56,7 +57,19 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public void OnPointerClick(PointerEvent e)
     {
         if (!Interactable || !IsActiveAndEnabled) return;
-        foreach (var handler in _onClick.ToArray()) Runtime.Lifecycle.Guard(this, handler, "click");
+        // Handlers may add or remove handlers (or click again): they run from a rented copy of the list.
+        var count = _onClick.Count;
+        var handlers = ArrayPool<Action>.Shared.Rent(count);
+        _onClick.CopyTo(handlers);
+        try
+        {
+            for (var i = 0; i < count; i++) Runtime.Lifecycle.Guard(this, handlers[i], "click");
+        }
+        finally
+        {
+            Array.Clear(handlers, 0, count);
+            ArrayPool<Action>.Shared.Return(handlers);
+        }
     }
 
     protected override void OnCloned() => _onClick = new List<Action>(_onClick);

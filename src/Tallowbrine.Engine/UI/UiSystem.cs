@@ -76,8 +76,10 @@ public sealed class UiSystem
     public GameObject? Raycast(Vector2 canvasPoint, bool liveOnly = false)
     {
         GameObject? hit = null;
-        foreach (var canvas in CanvasesInDrawOrder())
+        var canvases = CanvasesInDrawOrder();
+        for (var i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             if (liveOnly && !canvas.LiveWhileFrozen) continue;
             HitTest(canvas.Transform, canvasPoint, ref hit);
         }

@@ -9,8 +9,11 @@ namespace Tallowbrine.levels;
 /// <summary>Swaps the HUD's flat win and hit effects for the fair's particles in the level's world.</summary>
 public static class HudEffects
 {
-    /// <summary>The hit burst is a template under an inactive holder, so that only its copies play.</summary>
-    public static void UseHitBurst(GameRuntime runtime, UiManager ui)
+    /// <summary>
+    /// The hit burst is a template under an inactive holder, so that only its copies play. A copy is
+    /// made ahead for each of the <paramref name="casualties"/> who may fall, so falls in play make none.
+    /// </summary>
+    public static void UseHitBurst(GameRuntime runtime, UiManager ui, int casualties)
     {
         var templates = runtime.CreateObject("Templates");
         templates.SetActive(false);
@@ -18,6 +21,7 @@ public static class HudEffects
         burst.AddComponent<ParticleEffect>().Settings = FairEffects.HitBurst;
         runtime.Destroy(ui.bloodeefect);
         ui.bloodeefect = burst;
+        runtime.PrepareCopies(burst, casualties);
     }
 
     /// <summary>

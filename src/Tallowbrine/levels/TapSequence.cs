@@ -11,6 +11,14 @@ public sealed class TapSequence(params string[] names)
 
     public bool Done => _next >= names.Length;
 
+    /// <summary>Taps the names again from the first; a bot that taps the same button each turn keeps one sequence.</summary>
+    public TapSequence Restart()
+    {
+        _next = 0;
+        _pressed = false;
+        return this;
+    }
+
     public void Step(GameRuntime runtime, ManualInput input)
     {
         if (_pressed)

@@ -33,11 +33,12 @@ public class ContactTests
         });
         host.RunUntil(() => seen is not null, 2f);
 
-        Assert.Equal("floor", seen!.GameObject.Name);
-        ForceAndDragTests.AssertNear(Vector3.UnitY, seen.Normal, tolerance: 1e-3f);
-        Assert.InRange(seen.Point.Y, -0.05f, 0.05f);
-        Assert.InRange(seen.Point.X, 1.4f, 2.6f);
-        Assert.True(seen.RelativeVelocity.Y > 1f, $"the floor rises toward the falling crate: {seen.RelativeVelocity}");
+        var contact = seen!.Value;
+        Assert.Equal("floor", contact.GameObject.Name);
+        ForceAndDragTests.AssertNear(Vector3.UnitY, contact.Normal, tolerance: 1e-3f);
+        Assert.InRange(contact.Point.Y, -0.05f, 0.05f);
+        Assert.InRange(contact.Point.X, 1.4f, 2.6f);
+        Assert.True(contact.RelativeVelocity.Y > 1f, $"the floor rises toward the falling crate: {contact.RelativeVelocity}");
     }
 
     [Fact]

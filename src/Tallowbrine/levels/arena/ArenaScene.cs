@@ -78,7 +78,7 @@ public static class ArenaScene
         var fighter = BuildPlayer(runtime, joystick);
         ArenaHud.BuildKickButton(ui, fighter);
         BuildFighters(runtime);
-        HudEffects.UseHitBurst(runtime, ui);
+        HudEffects.UseHitBurst(runtime, ui, casualties: Fighters.Count + 1);
         HudEffects.UseWinFountain(runtime, ui, camera.Transform, new Vector3(0f, -3.5f, 7f));
     }
 

@@ -27,6 +27,7 @@ public sealed class FightingBot : LevelBot
     public const float BumpSeconds = 0.3f;
 
     private readonly TapSequence _start = new("StartButton");
+    private readonly TapSequence _kickTap = new(ArenaHud.KickButtonName);
     private TapSequence? _kick;
     private lvl2playerAi? _kicked;
     private float _kickedHealth;
@@ -74,7 +75,7 @@ public sealed class FightingBot : LevelBot
             else
             {
                 Steer(input, Vector2.Zero);
-                if (!me.stay) _kick = new TapSequence(ArenaHud.KickButtonName);
+                if (!me.stay) _kick = _kickTap.Restart();
             }
         }
         else

@@ -97,7 +97,7 @@ public sealed class lvl2playerAi : Component
             _animator.Play("die1");
             _animator.Speed = 1f;
             // The same burst as the player's knock-out, so a fall reads in a crowd.
-            var burst = Instantiate(_hud!.bloodeefect, Transform);
+            var burst = Spawn(_hud!.bloodeefect, Transform);
             burst.Transform.LocalPosition = lvl2playerctr.BloodOffset;
             Destroy(GameObject, RemoveAfterKnockOutSeconds);
         }
@@ -110,8 +110,10 @@ public sealed class lvl2playerAi : Component
         findit = true;
         allplayer = FindGameObjectsWithTag(Tags.Player);
         dist = SearchRadius;
-        foreach (var candidate in allplayer)
+        // Asked every frame while nobody is in reach: by index, with no enumerator to allocate.
+        for (var i = 0; i < allplayer.Count; i++)
         {
+            var candidate = allplayer[i];
             var distance = Vector3.Distance(candidate.Transform.Position, Transform.Position);
             if (distance < dist && candidate.Name != GameObject.Name)
             {

@@ -153,7 +153,7 @@ public sealed class lvl2playerctr : Component
     {
         win = true;
         var hud = _hud!;
-        var blood = Instantiate(hud.bloodeefect, Transform);
+        var blood = Spawn(hud.bloodeefect, Transform);
         blood.Transform.LocalPosition = BloodOffset;
         _animator.Play(RedLightNames.Die(Random.Range(1, 5)));
         _animator.Speed = 1f;

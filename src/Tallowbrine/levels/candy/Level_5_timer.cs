@@ -77,5 +77,9 @@ public sealed class Level_5_timer : Component
         control_script.show_lose_panel();
     }
 
-    private void Show() => text_timer.Value = total_time.ToString(CultureInfo.InvariantCulture);
+    // The count is whole in play; a whole number is written as an integer, whose small values the
+    // runtime keeps as ready strings, so the display makes no new text each step.
+    private void Show() => text_timer.Value = total_time == MathF.Floor(total_time) && Math.Abs(total_time) < 1e6f
+        ? ((int)total_time).ToString(CultureInfo.InvariantCulture)
+        : total_time.ToString(CultureInfo.InvariantCulture);
 }

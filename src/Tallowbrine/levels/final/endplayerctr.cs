@@ -196,7 +196,10 @@ public sealed class endplayerctr : Component
         ads.ADManager._instance?.showInsert();
     }
 
-    public static string Kick(int k) => "kick" + k.ToString(CultureInfo.InvariantCulture);
+    // The three kick states by number, made once: a fight asks for one every kick.
+    private static readonly string[] Kicks = ["kick1", "kick2", "kick3"];
+
+    public static string Kick(int k) => k is >= 1 and <= 3 ? Kicks[k - 1] : "kick" + k.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A kick restarts its state, so the same kick twice in a row is seen twice.</summary>
     private void Play(string state, float? animationSpeed = null, bool restart = false)

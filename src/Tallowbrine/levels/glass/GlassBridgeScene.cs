@@ -59,7 +59,9 @@ public static class GlassBridgeScene
             [LevelDefinition.CarefulBot] = () => new RememberingBot(),
             [GuessingBot.Name] = () => new GuessingBot(),
         },
-        LevelDefinition.JudgeByHud);
+        LevelDefinition.JudgeByHud,
+        // The last jump or a fall ends the run across the bridge; the shattering finish follows.
+        Settled: runtime => runtime.FindObjectOfType<Level_4_Controller>() is { start_game: true, game_run: false });
 
     public static void Build(GameRuntime runtime, LevelInfo info)
     {

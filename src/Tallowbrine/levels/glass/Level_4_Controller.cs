@@ -64,6 +64,11 @@ public sealed class Level_4_Controller : Component
     public GameObject lose_panel = null!;
     public ParticleEffect confetti = null!;
 
+    // The jump in the air; one landing callback serves every jump, so a jump makes no closure.
+    private bool _landsSafe;
+    private Level_4_Glass? _landingPane;
+    private Action? _onLanded;
+
     protected override void Start()
     {
         cam_follow = FindObjectOfType<Level_4_cam>()!;
@@ -174,11 +179,16 @@ public sealed class Level_4_Controller : Component
         // While the player is in the air a second tap must not start a second jump (and open a row twice).
         foreach (var pane in list_glasses) pane.is_active = false;
         anim.Play("jump");
-        Transform.JumpTo(vec, power_jump, 1, duration).SetEase(Ease.OutQuad).OnComplete(() =>
-        {
-            if (bl) get_next_step();
-            else on_player_fall(glass_sc!);
-        });
+        _landsSafe = bl;
+        _landingPane = glass_sc;
+        Transform.JumpTo(vec, power_jump, 1, duration).SetEase(Ease.OutQuad).OnComplete(_onLanded ??= Landed);
+    }
+
+    /// <summary>The jump in the air lands: a safe pane opens the next row, a breaking one gives way.</summary>
+    private void Landed()
+    {
+        if (_landsSafe) get_next_step();
+        else on_player_fall(_landingPane!);
     }
 
     public void on_player_fall(Level_4_Glass glass_sc)

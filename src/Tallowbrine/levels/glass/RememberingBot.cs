@@ -5,7 +5,8 @@ namespace Tallowbrine.levels.glass;
 /// <summary>Watches the reveal, notes which pane of each row lit up as safe, and jumps onto exactly those.</summary>
 public sealed class RememberingBot : BridgeBot
 {
-    private readonly Dictionary<int, int> _safeByRow = new();
+    // Room for every row from the start: the bot's memory does not grow while it plays.
+    private readonly Dictionary<int, int> _safeByRow = new(Level_4_Controller.RowCount);
 
     protected override void Watch(Level_4_Controller bridge)
     {

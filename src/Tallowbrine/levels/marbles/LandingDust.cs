@@ -15,7 +15,7 @@ public sealed class LandingDust : Component
     {
         if (_landed || !collision.GameObject.CompareTag(MarblesNames.Ground)) return;
         _landed = true;
-        var puff = Instantiate(dust);
+        var puff = Spawn(dust);
         puff.Transform.Position = collision.Point;
         Destroy(puff, DustSeconds);
     }

@@ -13,5 +13,7 @@ public static class MarblesLevel
             [LevelDefinition.CarefulBot] = () => new TimingBot(),
             [RandomBot.Name] = () => new RandomBot(),
         },
-        LevelDefinition.JudgeByHud);
+        LevelDefinition.JudgeByHud,
+        // A marble in the hole, or the last one out, or the time up decides it; the panel follows.
+        Settled: runtime => runtime.FindObjectOfType<lvl5marbleinstant>() is { win: true } or { lose: true });
 }

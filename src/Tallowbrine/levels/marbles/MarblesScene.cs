@@ -116,6 +116,8 @@ public static class MarblesScene
     {
         var dust = runtime.CreateObject("LandingDust", templates);
         dust.AddComponent<ParticleEffect>().Settings = FairEffects.Dust;
+        // One puff per marble, made now: landing dust is spawned from these.
+        runtime.PrepareCopies(dust, lvl5marbleinstant.MarbleCount);
         return dust;
     }
 }

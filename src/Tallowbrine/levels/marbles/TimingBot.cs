@@ -13,6 +13,7 @@ public sealed class TimingBot : LevelBot
     public const float AimTolerance = 36f;
 
     private readonly TapSequence _start = new("StartButton");
+    private readonly TapSequence _throwTap = new(MarblesHud.ThrowButton);
     private TapSequence? _throw;
     private float? _lastX;
 
@@ -36,7 +37,7 @@ public sealed class TimingBot : LevelBot
         // The tap's click lands a frame after the press: aim at where the swing will be by then.
         var next = now + (now - before);
         if (Math.Abs(next - (barpwr.StraightFrom + barpwr.StraightTo) / 2f) > AimTolerance) return;
-        _throw = new TapSequence(MarblesHud.ThrowButton);
+        _throw = _throwTap.Restart();
         _throw.Step(runtime, input);
         _lastX = null;
     }

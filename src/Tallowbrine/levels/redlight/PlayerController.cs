@@ -130,7 +130,7 @@ public sealed class PlayerController : Component
         yield return Wait.Seconds(0.1f);
         SoundManager.instance?.Play("hit2");
         var hud = FindObjectOfType<UiManager>()!;
-        var blood = Instantiate(hud.bloodeefect, Transform);
+        var blood = Spawn(hud.bloodeefect, Transform);
         blood.Transform.LocalPosition = BloodOffset;
         KnockoutMoment.Play(hud, Transform, hud.t <= 0f ? "knockout.timeup" : "knockout.caught");
         var death = Random.Range(1, 5);

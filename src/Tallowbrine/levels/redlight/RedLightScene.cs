@@ -63,7 +63,7 @@ public static class RedLightScene
         BuildPlayer(runtime, joystick);
         BuildContestants(runtime);
         BuildGuards(runtime);
-        HudEffects.UseHitBurst(runtime, ui);
+        HudEffects.UseHitBurst(runtime, ui, casualties: ContestantCount + 1);
         HudEffects.UseWinFountain(runtime, ui, camera.Transform, new Vector3(0f, -3.5f, 7f));
     }
 

@@ -110,7 +110,7 @@ public sealed class aiplayer : Component
         SoundManager.instance?.Play(RedLightNames.Fire(Random.Range(1, 3)));
         yield return Wait.Seconds(0.1f);
         SoundManager.instance?.Play(femal ? "hit1" : "hit2");
-        var blood = Instantiate(FindObjectOfType<UiManager>()!.bloodeefect, Transform);
+        var blood = Spawn(FindObjectOfType<UiManager>()!.bloodeefect, Transform);
         blood.Transform.LocalPosition = PlayerController.BloodOffset;
         _outline.Enabled = false;
         _animator.Play(RedLightNames.Die(Random.Range(1, 5)));
