@@ -39,6 +39,7 @@ public static class TugScenery
     {
         var root = runtime.CreateObject("Scenery").Transform;
         var deck = new Material("weathered deck", Color.Hex("#8b6d50")) { Gloss = 0.15f };
+        var woodwork = new Material("pier wood", Color.White);
         var seams = new PierBatch();
         var pennants = new PierBatch();
         var lanterns = new PierBatch();
@@ -49,12 +50,12 @@ public static class TugScenery
             Deck(wood, seams, side);
             Railings(wood, side);
             Lanterns(wood, lanterns, pennants, side);
-            wood.Build(runtime, "PierWood", new Material("pier wood", Color.White), root);
+            wood.Build(runtime, "PierWood", woodwork, root);
         }
         // The seams are a hair above the planks: a shadow of theirs would never show.
         seams.Build(runtime, "DeckSeams", new Material("deck seams", Color.White), root, castsShadow: false);
         pennants.Build(runtime, "Pennants", new Material("pennants", Color.White) { Gloss = 0.1f }, root);
-        KnifeBeam(runtime, root, lanterns);
+        KnifeBeam(runtime, root, woodwork, lanterns);
         lanterns.Build(runtime, "Lanterns", new Material("lantern glow", Color.White) { Unlit = true }, root);
         Sea(runtime, root);
     }
@@ -130,7 +131,7 @@ public static class TugScenery
     }
 
     /// <summary>Two tall piles rising out of the water either side of the gap, a beam across them over the rope's middle.</summary>
-    private static void KnifeBeam(GameRuntime runtime, Transform root, PierBatch lanterns)
+    private static void KnifeBeam(GameRuntime runtime, Transform root, Material woodwork, PierBatch lanterns)
     {
         var beam = new PierBatch();
         var top = TugScene.KnifeHeight + TugScene.KnifeBladeHeight + 0.5f;
@@ -144,7 +145,7 @@ public static class TugScenery
         beam.Box(new Vector3(0f, top, -0.21f), new Vector3(5.8f, 0.1f, 0.02f), Theme.Red);
         var hangerBottom = TugScene.KnifeHeight + TugScene.KnifeBladeHeight;
         beam.Cylinder(new Vector3(0f, (top + hangerBottom) / 2f, 0f), new Vector3(0.06f, top - hangerBottom, 0.06f), Color.Hex("#7a7f8c"), PostSides);
-        beam.Build(runtime, "KnifeBeam", new Material("knife beam", Color.White), root);
+        beam.Build(runtime, "KnifeBeam", woodwork, root);
     }
 
     private static void Sea(GameRuntime runtime, Transform root)
