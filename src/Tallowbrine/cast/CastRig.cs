@@ -123,7 +123,7 @@ internal static class CastRig
     private static Vector3 Broad(Outfit outfit, Vector3 size) => size with { X = size.X * outfit.Bulk, Z = size.Z * outfit.Bulk };
 
     private static void Detail(RigSkeleton rig, string name, Color color, Vector3 position, Vector3 size, Vector3 euler = default) =>
-        rig.Attach(RigJoint.Head, name, Sphere, MaterialFor(color), position, size, castsShadow: false, euler: euler);
+        rig.Attach(RigJoint.Head, name, FeatureMesh.Dome, MaterialFor(color), position, size, castsShadow: false, euler: euler);
 
     /// <summary>Parts of the same colour share materials so the renderer can batch them; assign a new material rather than editing one.</summary>
     private static Material MaterialFor(Color color) =>
