@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tallowbrine.Engine.Effects;
 using Tallowbrine.Engine.Raylib.Geometry;
 using Tallowbrine.Engine.Rendering;
 using EngineColor = Tallowbrine.Engine.Rendering.Color;
@@ -35,6 +36,16 @@ internal static class CaptureFile
         Write(writer, frame.LightDirection);
         Write(writer, frame.LightColor);
         Write(writer, frame.Ambient);
+        writer.Write(frame.Particles.Length);
+        foreach (var (shape, glow, particle) in frame.Particles)
+        {
+            writer.Write((int)shape);
+            writer.Write(glow);
+            Write(writer, particle.Position);
+            Write(writer, new Vector4(particle.Rotation.X, particle.Rotation.Y, particle.Rotation.Z, particle.Rotation.W));
+            writer.Write(particle.Size);
+            Write(writer, new Vector4(particle.Color.R, particle.Color.G, particle.Color.B, particle.Color.A));
+        }
         writer.Write(frame.Ui.Length);
         foreach (var ui in frame.Ui)
         {
@@ -73,7 +84,26 @@ internal static class CaptureFile
             ReadVector3(reader),
             ReadVector3(reader),
             ReadVector3(reader),
+            [.. Enumerable.Range(0, reader.ReadInt32()).Select(_ => ReadParticle(reader))],
             [.. Enumerable.Range(0, reader.ReadInt32()).Select(_ => ReadUi(reader))]);
+    }
+
+    // Only what the renderer draws of a particle is kept: where it is, its turn, its size and colour.
+    private static CapturedParticle ReadParticle(BinaryReader reader)
+    {
+        var shape = (ParticleShape)reader.ReadInt32();
+        var glow = reader.ReadBoolean();
+        var position = ReadVector3(reader);
+        var rotation = ReadVector4(reader);
+        var size = reader.ReadSingle();
+        var color = ReadVector4(reader);
+        return new CapturedParticle(shape, glow, new Particle
+        {
+            Position = position,
+            Rotation = new Quaternion(rotation.X, rotation.Y, rotation.Z, rotation.W),
+            Size = size,
+            Color = new EngineColor(color.X, color.Y, color.Z, color.W),
+        });
     }
 
     private static CapturedUi ReadUi(BinaryReader reader)

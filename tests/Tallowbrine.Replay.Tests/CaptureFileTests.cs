@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tallowbrine.Engine.Effects;
 using Tallowbrine.Engine.Raylib.Geometry;
 using Tallowbrine.Engine.Rendering;
 using EngineColor = Tallowbrine.Engine.Rendering.Color;
@@ -49,6 +50,10 @@ public sealed class CaptureFileTests : IDisposable
             Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f)),
             new Vector3(1f, 0.9f, 0.8f),
             new Vector3(0.45f, 0.5f, 0.6f),
+            [
+                new CapturedParticle(ParticleShape.Flake, Glow: false, new Particle { Position = new Vector3(1f, 2f, 3f), Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f), Size = 0.12f, Color = new EngineColor(1f, 0.8f, 0.2f, 0.75f) }),
+                new CapturedParticle(ParticleShape.Sphere, Glow: true, new Particle { Position = new Vector3(-4f, 0.5f, 9f), Rotation = Quaternion.Identity, Size = 0.3f, Color = EngineColor.White }),
+            ],
             [new CapturedUi(new Rectangle(20, 28, 110, 54), new RlColor(40, 44, 60, 230), null, 0f), new CapturedUi(new Rectangle(90, 95, 360, 60), new RlColor(255, 255, 255, 255), "RED LIGHT 红灯", 31.5f)]);
 
         CaptureFile.Write(frame, _file);
@@ -67,7 +72,8 @@ public sealed class CaptureFileTests : IDisposable
         Assert.Equal(plank.Normals, read.Opaque[0].Mesh.Normals);
         Assert.Equal(plank.Triangles, read.Opaque[0].Mesh.Triangles);
         Assert.Equal(plank.Colors, read.Opaque[0].Mesh.Colors);
+        Assert.Equal(frame.Particles, read.Particles);
         Assert.Equal(frame.Ui, read.Ui);
-        Assert.Equal(frame with { Opaque = read.Opaque, Transparent = read.Transparent, Ui = read.Ui }, read);
+        Assert.Equal(frame with { Opaque = read.Opaque, Transparent = read.Transparent, Particles = read.Particles, Ui = read.Ui }, read);
     }
 }
