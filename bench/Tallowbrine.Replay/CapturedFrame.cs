@@ -11,6 +11,7 @@ using Tallowbrine.Engine.UI;
 using Tallowbrine.levels;
 using EngineImage = Tallowbrine.Engine.UI.Image;
 using EngineMesh = Tallowbrine.Engine.Rendering.Mesh;
+using Sprite = Tallowbrine.Engine.Rendering.Sprite;
 using EngineText = Tallowbrine.Engine.UI.Text;
 
 namespace Tallowbrine.Replay;
@@ -21,8 +22,8 @@ internal readonly record struct CapturedMesh(EngineMesh Mesh, Detail Detail, Mat
 /// <summary>One live particle of the frame, in world space, with its effect's shape and whether it glows.</summary>
 internal readonly record struct CapturedParticle(ParticleShape Shape, bool Glow, Particle Particle);
 
-/// <summary>A panel or a line of text of the UI, in window pixels.</summary>
-internal readonly record struct CapturedUi(Rectangle Area, Raylib_cs.Color Color, string? Text, float FontSize);
+/// <summary>A panel (plain, or its sprite) or a line of text of the UI, in window pixels.</summary>
+internal readonly record struct CapturedUi(Rectangle Area, Raylib_cs.Color Color, string? Text, float FontSize, Sprite? Sprite = null);
 
 /// <summary>What one game frame draws, as plain values that hold nothing of the runtime that made them.</summary>
 internal sealed record CapturedFrame(
@@ -117,7 +118,7 @@ internal sealed record CapturedFrame(
                 switch (component)
                 {
                     case EngineImage { Enabled: true } image when image.Color.A > 0f:
-                        into.Add(new CapturedUi(area, Conversion.ToRaylib(image.Color), null, 0f));
+                        into.Add(new CapturedUi(area, Conversion.ToRaylib(image.Color), null, 0f, image.Sprite));
                         break;
                     case EngineText { Enabled: true } text when text.Value.Length > 0:
                         into.Add(new CapturedUi(area, Conversion.ToRaylib(text.Color), text.Value, text.FontSize * viewport.CanvasScale));

@@ -6,6 +6,7 @@ using Tallowbrine.Engine.Raylib;
 using Tallowbrine.Engine.Raylib.Geometry;
 using Tallowbrine.Engine.Raylib.Rendering;
 using Tallowbrine.Engine.Raylib.Text;
+using Tallowbrine.Engine.Raylib.Ui;
 using Tallowbrine.Engine.Rendering;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -13,7 +14,8 @@ namespace Tallowbrine.Replay;
 
 /// <summary>
 /// Draws one captured frame over and over in a bare raylib window, the way the game draws it: a
-/// shadow map of the game's size, the game's lit shader, its particle batches, edge smoothing and the UI font. The
+/// shadow map of the game's size, the game's lit shader, its particle batches, edge smoothing, the
+/// UI's sprites (uploaded with mipmaps, nine-sliced) and the UI font. The
 /// geometry, the shaders and the font are the game's own; only the few lines that set the passes up
 /// are repeated here, since the game's passes read the live scene.
 /// </summary>
@@ -26,6 +28,7 @@ internal sealed class FrameReplay : IDisposable
     private readonly CapturedFrame _frame;
     private readonly GameViewport _viewport;
     private readonly GpuMeshes _meshes = new();
+    private readonly TextureCache _textures = new();
     private readonly InstanceBuffer _instances = new();
     private readonly InstanceBuffer _casters = new();
     private readonly CapturedMesh[] _opaque;
@@ -93,6 +96,7 @@ internal sealed class FrameReplay : IDisposable
         _casters.Dispose();
         foreach (var batch in _particleBatches) batch.Dispose();
         _meshes.Dispose();
+        _textures.Dispose();
     }
 
     private static Shader LoadShader(string vertexSource, string fragmentSource, string name)
@@ -269,7 +273,7 @@ internal sealed class FrameReplay : IDisposable
         {
             if (item.Text is null)
             {
-                Rl.DrawRectangleRec(item.Area, item.Color);
+                DrawPanel(item);
                 continue;
             }
             // Centred in its box line by line, as most of the game's labels are.
@@ -290,6 +294,18 @@ internal sealed class FrameReplay : IDisposable
                 top += lineHeight;
             }
         }
+    }
+
+    private void DrawPanel(CapturedUi item)
+    {
+        if (item.Sprite is not { } sprite)
+        {
+            Rl.DrawRectangleRec(item.Area, item.Color);
+            return;
+        }
+        var texture = _textures.For(sprite.Texture);
+        if (sprite.Border > 0f) UiRenderer.DrawSliced(texture, sprite.Border, item.Area, _viewport.CanvasScale, item.Color);
+        else Rl.DrawTexturePro(texture, new Raylib_cs.Rectangle(0, 0, texture.Width, texture.Height), item.Area, Vector2.Zero, 0f, item.Color);
     }
 
     private static Raylib_cs.Color ToColor(Vector4 c) => new((byte)Math.Clamp(c.X * 255f, 0f, 255f), (byte)Math.Clamp(c.Y * 255f, 0f, 255f), (byte)Math.Clamp(c.Z * 255f, 0f, 255f), (byte)255);
