@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tallowbrine.Engine.Effects;
 using Tallowbrine.Engine.Raylib.Geometry;
 using Tallowbrine.Engine.Rendering;
 using EngineColor = Tallowbrine.Engine.Rendering.Color;
@@ -35,9 +36,23 @@ internal static class CaptureFile
         Write(writer, frame.LightDirection);
         Write(writer, frame.LightColor);
         Write(writer, frame.Ambient);
+        writer.Write(frame.Particles.Length);
+        foreach (var (shape, glow, particle) in frame.Particles)
+        {
+            writer.Write((int)shape);
+            writer.Write(glow);
+            Write(writer, particle.Position);
+            Write(writer, new Vector4(particle.Rotation.X, particle.Rotation.Y, particle.Rotation.Z, particle.Rotation.W));
+            writer.Write(particle.Size);
+            Write(writer, new Vector4(particle.Color.R, particle.Color.G, particle.Color.B, particle.Color.A));
+        }
+        var sprites = frame.Ui.Select(ui => ui.Sprite).OfType<Sprite>().Distinct().ToList();
+        writer.Write(sprites.Count);
+        foreach (var sprite in sprites) WriteSprite(writer, sprite);
         writer.Write(frame.Ui.Length);
         foreach (var ui in frame.Ui)
         {
+            writer.Write(ui.Sprite is null ? -1 : sprites.IndexOf(ui.Sprite));
             writer.Write(ui.Area.X);
             writer.Write(ui.Area.Y);
             writer.Write(ui.Area.Width);
@@ -58,6 +73,7 @@ internal static class CaptureFile
         for (var i = 0; i < meshes.Length; i++) meshes[i] = ReadMesh(reader);
         var opaque = ReadItems(reader, meshes);
         var transparent = ReadItems(reader, meshes);
+        // Read in the order written; the sprites come between the particles and the UI.
         return new CapturedFrame(
             opaque,
             transparent,
@@ -73,15 +89,62 @@ internal static class CaptureFile
             ReadVector3(reader),
             ReadVector3(reader),
             ReadVector3(reader),
-            [.. Enumerable.Range(0, reader.ReadInt32()).Select(_ => ReadUi(reader))]);
+            [.. Enumerable.Range(0, reader.ReadInt32()).Select(_ => ReadParticle(reader))],
+            ReadUi(reader));
     }
 
-    private static CapturedUi ReadUi(BinaryReader reader)
+    // Each sprite once, with its pixels, so panels sharing one upload it once as in the game.
+    private static void WriteSprite(BinaryWriter writer, Sprite sprite)
     {
+        writer.Write(sprite.Name);
+        writer.Write(sprite.Border);
+        writer.Write(sprite.Texture.Name);
+        writer.Write(sprite.Texture.Width);
+        writer.Write(sprite.Texture.Height);
+        writer.Write(sprite.Texture.Rgba);
+    }
+
+    private static Sprite ReadSprite(BinaryReader reader)
+    {
+        var name = reader.ReadString();
+        var border = reader.ReadSingle();
+        var textureName = reader.ReadString();
+        var width = reader.ReadInt32();
+        var height = reader.ReadInt32();
+        return new Sprite(name, new Texture2D(textureName, width, height, reader.ReadBytes(width * height * 4)), border);
+    }
+
+    private static CapturedUi[] ReadUi(BinaryReader reader)
+    {
+        var sprites = Enumerable.Range(0, reader.ReadInt32()).Select(_ => ReadSprite(reader)).ToArray();
+        return [.. Enumerable.Range(0, reader.ReadInt32()).Select(_ => ReadUiItem(reader, sprites))];
+    }
+
+    // Only what the renderer draws of a particle is kept: where it is, its turn, its size and colour.
+    private static CapturedParticle ReadParticle(BinaryReader reader)
+    {
+        var shape = (ParticleShape)reader.ReadInt32();
+        var glow = reader.ReadBoolean();
+        var position = ReadVector3(reader);
+        var rotation = ReadVector4(reader);
+        var size = reader.ReadSingle();
+        var color = ReadVector4(reader);
+        return new CapturedParticle(shape, glow, new Particle
+        {
+            Position = position,
+            Rotation = new Quaternion(rotation.X, rotation.Y, rotation.Z, rotation.W),
+            Size = size,
+            Color = new EngineColor(color.X, color.Y, color.Z, color.W),
+        });
+    }
+
+    private static CapturedUi ReadUiItem(BinaryReader reader, Sprite[] sprites)
+    {
+        var sprite = reader.ReadInt32();
         var area = new Rectangle(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle());
         var color = new RlColor(reader.ReadByte(), reader.ReadByte(), reader.ReadByte(), reader.ReadByte());
         var text = reader.ReadString();
-        return new CapturedUi(area, color, text.Length == 0 ? null : text, reader.ReadSingle());
+        return new CapturedUi(area, color, text.Length == 0 ? null : text, reader.ReadSingle(), sprite < 0 ? null : sprites[sprite]);
     }
 
     private static void WriteItems(BinaryWriter writer, CapturedMesh[] items, List<EngineMesh> meshes)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rectangle = Raylib_cs.Rectangle;
 using Tallowbrine.Engine.Core;
+using Tallowbrine.Engine.Effects;
 using Tallowbrine.Engine.Hosting;
 using Tallowbrine.Engine.Raylib;
 using Tallowbrine.Engine.Raylib.Geometry;
@@ -10,6 +11,7 @@ using Tallowbrine.Engine.UI;
 using Tallowbrine.levels;
 using EngineImage = Tallowbrine.Engine.UI.Image;
 using EngineMesh = Tallowbrine.Engine.Rendering.Mesh;
+using Sprite = Tallowbrine.Engine.Rendering.Sprite;
 using EngineText = Tallowbrine.Engine.UI.Text;
 
 namespace Tallowbrine.Replay;
@@ -17,8 +19,11 @@ namespace Tallowbrine.Replay;
 /// <summary>One mesh of the frame: its geometry (a primitive or a custom mesh's own vertex data), the detail chosen for its size on screen, where it stands and how it looks.</summary>
 internal readonly record struct CapturedMesh(EngineMesh Mesh, Detail Detail, Matrix4x4 World, Vector4 Color, Vector3 Emission, float Gloss, bool Unlit, bool CastsShadow);
 
-/// <summary>A panel or a line of text of the UI, in window pixels.</summary>
-internal readonly record struct CapturedUi(Rectangle Area, Raylib_cs.Color Color, string? Text, float FontSize);
+/// <summary>One live particle of the frame, in world space, with its effect's shape and whether it glows.</summary>
+internal readonly record struct CapturedParticle(ParticleShape Shape, bool Glow, Particle Particle);
+
+/// <summary>A panel (plain, or its sprite) or a line of text of the UI, in window pixels.</summary>
+internal readonly record struct CapturedUi(Rectangle Area, Raylib_cs.Color Color, string? Text, float FontSize, Sprite? Sprite = null);
 
 /// <summary>What one game frame draws, as plain values that hold nothing of the runtime that made them.</summary>
 internal sealed record CapturedFrame(
@@ -36,6 +41,7 @@ internal sealed record CapturedFrame(
     Vector3 LightDirection,
     Vector3 LightColor,
     Vector3 Ambient,
+    CapturedParticle[] Particles,
     CapturedUi[] Ui)
 {
     /// <summary>Plays level <paramref name="level"/> headless with its careful bot for <paramref name="seconds"/> and keeps what the next frame would draw in a window of <paramref name="viewport"/>'s size.</summary>
@@ -68,6 +74,12 @@ internal sealed record CapturedFrame(
         // Farthest glass first, as the game blends it.
         transparent.Sort((a, b) => Vector3.Transform(a.World.Translation, view).Z.CompareTo(Vector3.Transform(b.World.Translation, view).Z) * -1);
 
+        var particles = new List<CapturedParticle>();
+        foreach (var effect in scan.ParticleEffects)
+        {
+            foreach (var particle in effect.Particles) particles.Add(new CapturedParticle(effect.Settings.Shape, effect.Settings.Glow, particle));
+        }
+
         var light = scan.Light;
         var ui = new List<CapturedUi>();
         foreach (var canvas in scan.Canvases) CaptureUi(canvas.Transform, viewport, ui, isRoot: true);
@@ -87,6 +99,7 @@ internal sealed record CapturedFrame(
             light is null ? Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f)) : Vector3.Normalize(light.Transform.Forward),
             light is null ? Vector3.One : Conversion.Rgb(light.Color) * light.Intensity,
             light is null ? new Vector3(0.45f, 0.5f, 0.6f) : Conversion.Rgb(light.Ambient),
+            [.. particles],
             [.. ui]);
         scan.Clear();
         return frame;
@@ -105,7 +118,7 @@ internal sealed record CapturedFrame(
                 switch (component)
                 {
                     case EngineImage { Enabled: true } image when image.Color.A > 0f:
-                        into.Add(new CapturedUi(area, Conversion.ToRaylib(image.Color), null, 0f));
+                        into.Add(new CapturedUi(area, Conversion.ToRaylib(image.Color), null, 0f, image.Sprite));
                         break;
                     case EngineText { Enabled: true } text when text.Value.Length > 0:
                         into.Add(new CapturedUi(area, Conversion.ToRaylib(text.Color), text.Value, text.FontSize * viewport.CanvasScale));

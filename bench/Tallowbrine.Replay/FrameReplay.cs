@@ -6,6 +6,7 @@ using Tallowbrine.Engine.Raylib;
 using Tallowbrine.Engine.Raylib.Geometry;
 using Tallowbrine.Engine.Raylib.Rendering;
 using Tallowbrine.Engine.Raylib.Text;
+using Tallowbrine.Engine.Raylib.Ui;
 using Tallowbrine.Engine.Rendering;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -13,7 +14,8 @@ namespace Tallowbrine.Replay;
 
 /// <summary>
 /// Draws one captured frame over and over in a bare raylib window, the way the game draws it: a
-/// shadow map of the game's size, the game's lit shader, edge smoothing and the UI font. The
+/// shadow map of the game's size, the game's lit shader, its particle batches, edge smoothing, the
+/// UI's sprites (uploaded with mipmaps, nine-sliced) and the UI font. The
 /// geometry, the shaders and the font are the game's own; only the few lines that set the passes up
 /// are repeated here, since the game's passes read the live scene.
 /// </summary>
@@ -21,16 +23,20 @@ internal sealed class FrameReplay : IDisposable
 {
     private const float ShadowStrength = 0.8f;
     private const float CasterDepth = 60f;
+    private const float ParticleGloss = 0.35f;
 
     private readonly CapturedFrame _frame;
     private readonly GameViewport _viewport;
     private readonly GpuMeshes _meshes = new();
+    private readonly TextureCache _textures = new();
     private readonly InstanceBuffer _instances = new();
     private readonly InstanceBuffer _casters = new();
     private readonly CapturedMesh[] _opaque;
     private readonly RlMesh[] _opaqueMeshes;
     private readonly RlMesh[] _transparentMeshes;
     private readonly RlMesh[] _casterMeshes;
+    // One batch per particle shape, made as the game's particle renderer makes them.
+    private readonly ParticleBatch[] _particleBatches = [new(PrimitiveGeometry.Cube()), new(PrimitiveGeometry.Sphere(4, 8)), new(PrimitiveGeometry.Flake())];
     private readonly Shader _lit = LoadShader(LitShader.VertexSource, LitShader.FragmentSource, "lit");
     private readonly Shader _depth = LoadShader(ShadowMap.VertexSource, ShadowMap.FragmentSource, "shadow depth");
     private readonly RenderTexture2D _shadowTarget;
@@ -88,7 +94,9 @@ internal sealed class FrameReplay : IDisposable
         Rl.UnloadShader(_depth);
         _instances.Dispose();
         _casters.Dispose();
+        foreach (var batch in _particleBatches) batch.Dispose();
         _meshes.Dispose();
+        _textures.Dispose();
     }
 
     private static Shader LoadShader(string vertexSource, string fragmentSource, string name)
@@ -115,6 +123,9 @@ internal sealed class FrameReplay : IDisposable
     private void FillInstances()
     {
         foreach (var item in _opaque.Concat(_frame.Transparent)) _instances.Add(item.World, item.Color, item.Emission, item.Gloss, item.Unlit);
+        // The particles' world-space instances, lit and glowing, follow the meshes' as in the game.
+        _instances.AddWorldSpace(Vector3.Zero, ParticleGloss, unlit: false);
+        _instances.AddWorldSpace(Vector3.Zero, ParticleGloss, unlit: true);
         _instances.Upload();
         foreach (var item in _opaque.Where(Casts)) _casters.Add(item.World, Vector4.One, Vector3.Zero, 0f, false);
         _casters.Upload();
@@ -165,6 +176,7 @@ internal sealed class FrameReplay : IDisposable
         DrawRuns(_instances, _opaqueMeshes, 0);
         Rlgl.DisableDepthMask();
         DrawRuns(_instances, _transparentMeshes, _opaqueMeshes.Length);
+        DrawParticles(_opaqueMeshes.Length + _transparentMeshes.Length);
         Rlgl.EnableDepthMask();
         Rlgl.ActiveTextureSlot(1);
         Rlgl.DisableTexture();
@@ -174,6 +186,25 @@ internal sealed class FrameReplay : IDisposable
         Rlgl.Viewport(0, 0, width, height);
         Rlgl.DisableDepthTest();
         Conversion.RestoreRaylibCulling();
+    }
+
+    /// <summary>Plain particles through the lit instance, then glowing ones added onto the picture through the next.</summary>
+    private void DrawParticles(int instance)
+    {
+        DrawParticles(instance, glow: false);
+        Rl.BeginBlendMode(BlendMode.Additive);
+        Rlgl.EnableShader(_lit.Id);
+        DrawParticles(instance + 1, glow: true);
+        Rl.EndBlendMode();
+    }
+
+    private void DrawParticles(int instance, bool glow)
+    {
+        foreach (var (shape, glows, particle) in _frame.Particles)
+        {
+            if (glows == glow) _particleBatches[(int)shape].Add(particle, _instances, instance);
+        }
+        foreach (var batch in _particleBatches) batch.Flush(_instances, instance);
     }
 
     /// <summary>One instanced draw per run of equal meshes, as the game batches them.</summary>
@@ -242,7 +273,7 @@ internal sealed class FrameReplay : IDisposable
         {
             if (item.Text is null)
             {
-                Rl.DrawRectangleRec(item.Area, item.Color);
+                DrawPanel(item);
                 continue;
             }
             // Centred in its box line by line, as most of the game's labels are.
@@ -263,6 +294,18 @@ internal sealed class FrameReplay : IDisposable
                 top += lineHeight;
             }
         }
+    }
+
+    private void DrawPanel(CapturedUi item)
+    {
+        if (item.Sprite is not { } sprite)
+        {
+            Rl.DrawRectangleRec(item.Area, item.Color);
+            return;
+        }
+        var texture = _textures.For(sprite.Texture);
+        if (sprite.Border > 0f) UiRenderer.DrawSliced(texture, sprite.Border, item.Area, _viewport.CanvasScale, item.Color);
+        else Rl.DrawTexturePro(texture, new Raylib_cs.Rectangle(0, 0, texture.Width, texture.Height), item.Area, Vector2.Zero, 0f, item.Color);
     }
 
     private static Raylib_cs.Color ToColor(Vector4 c) => new((byte)Math.Clamp(c.X * 255f, 0f, 255f), (byte)Math.Clamp(c.Y * 255f, 0f, 255f), (byte)Math.Clamp(c.Z * 255f, 0f, 255f), (byte)255);

@@ -65,7 +65,7 @@ int Replay(string[] options)
             Screenshot.Save(options[2], log);
         }
         times.Sort();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"replay: {frame.Opaque.Length + frame.Transparent.Length} meshes ({replay.Triangles} triangles, {replay.Casters} shadow casters), {frame.Ui.Length} UI items; frame time median {times[times.Count / 2]:0.00} ms, 99th percentile {times[(int)(times.Count * 0.99)]:0.00} ms over {times.Count} frames; peak RSS {PeakMemory.KiB()} KiB"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"replay: {frame.Opaque.Length + frame.Transparent.Length} meshes ({replay.Triangles} triangles, {replay.Casters} shadow casters), {frame.Particles.Length} particles, {frame.Ui.Length} UI items; frame time median {times[times.Count / 2]:0.00} ms, 99th percentile {times[(int)(times.Count * 0.99)]:0.00} ms over {times.Count} frames; peak RSS {PeakMemory.KiB()} KiB"));
     }
     Raylib.CloseWindow();
     return 0;

@@ -103,7 +103,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     private Voice? VoiceFor(AudioSource source)
     {
         var clip = source.Clip;
-        if (clip is null || clip.Samples.Length == 0) return null;
+        if (clip is null || clip.SampleCount == 0) return null;
         if (_voices.TryGetValue(source, out var voice))
         {
             if (ReferenceEquals(voice.Clip, clip)) return voice;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tallowbrine.Engine.Effects;
 using Tallowbrine.Engine.Raylib.Geometry;
 using Tallowbrine.Engine.Rendering;
 using EngineColor = Tallowbrine.Engine.Rendering.Color;
@@ -26,6 +27,8 @@ public sealed class CaptureFileTests : IDisposable
             [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ],
             [0, 1, 2],
             vertexColours ? [new EngineColor(1f, 0.5f, 0.25f), EngineColor.White, new EngineColor(0f, 0f, 1f, 0.5f)] : null);
+        // Two panels share one sliced sprite, so it must be written once and come back shared.
+        var panel = new Sprite("rounded4", new Texture2D("rounded4", 2, 1, [255, 255, 255, 0, 255, 255, 255, 200]), border: 4f);
         var skewed = new Matrix4x4(1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16);
         var frame = new CapturedFrame(
             [
@@ -49,7 +52,16 @@ public sealed class CaptureFileTests : IDisposable
             Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f)),
             new Vector3(1f, 0.9f, 0.8f),
             new Vector3(0.45f, 0.5f, 0.6f),
-            [new CapturedUi(new Rectangle(20, 28, 110, 54), new RlColor(40, 44, 60, 230), null, 0f), new CapturedUi(new Rectangle(90, 95, 360, 60), new RlColor(255, 255, 255, 255), "RED LIGHT 红灯", 31.5f)]);
+            [
+                new CapturedParticle(ParticleShape.Flake, Glow: false, new Particle { Position = new Vector3(1f, 2f, 3f), Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f), Size = 0.12f, Color = new EngineColor(1f, 0.8f, 0.2f, 0.75f) }),
+                new CapturedParticle(ParticleShape.Sphere, Glow: true, new Particle { Position = new Vector3(-4f, 0.5f, 9f), Rotation = Quaternion.Identity, Size = 0.3f, Color = EngineColor.White }),
+            ],
+            [
+                new CapturedUi(new Rectangle(20, 28, 110, 54), new RlColor(40, 44, 60, 230), null, 0f, panel),
+                new CapturedUi(new Rectangle(0, 0, 540, 960), new RlColor(20, 30, 60, 255), null, 0f),
+                new CapturedUi(new Rectangle(90, 95, 360, 60), new RlColor(255, 255, 255, 255), "RED LIGHT 红灯", 31.5f),
+                new CapturedUi(new Rectangle(30, 800, 480, 90), new RlColor(255, 214, 90, 255), null, 0f, panel),
+            ]);
 
         CaptureFile.Write(frame, _file);
         var read = CaptureFile.Read(_file);
@@ -67,7 +79,13 @@ public sealed class CaptureFileTests : IDisposable
         Assert.Equal(plank.Normals, read.Opaque[0].Mesh.Normals);
         Assert.Equal(plank.Triangles, read.Opaque[0].Mesh.Triangles);
         Assert.Equal(plank.Colors, read.Opaque[0].Mesh.Colors);
-        Assert.Equal(frame.Ui, read.Ui);
-        Assert.Equal(frame with { Opaque = read.Opaque, Transparent = read.Transparent, Ui = read.Ui }, read);
+        Assert.Equal(frame.Particles, read.Particles);
+        Assert.Equal(frame.Ui.Select(ui => ui with { Sprite = null }), read.Ui.Select(ui => ui with { Sprite = null }));
+        Assert.Null(read.Ui[1].Sprite);
+        Assert.Same(read.Ui[0].Sprite, read.Ui[3].Sprite);
+        var sprite = read.Ui[0].Sprite!;
+        Assert.Equal((panel.Name, panel.Border, panel.Texture.Name, panel.Width, panel.Height), (sprite.Name, sprite.Border, sprite.Texture.Name, sprite.Width, sprite.Height));
+        Assert.Equal(panel.Texture.Rgba, sprite.Texture.Rgba);
+        Assert.Equal(frame with { Opaque = read.Opaque, Transparent = read.Transparent, Particles = read.Particles, Ui = read.Ui }, read);
     }
 }

@@ -116,7 +116,22 @@ internal sealed unsafe class GpuMeshes : IDisposable
             for (var i = 0; i < indices.Length; i++) mesh.Indices[i] = (ushort)indices[i];
         }
         Rl.UploadMesh(ref mesh, false);
+        DropVertexCopies(ref mesh);
         return mesh;
+    }
+
+    /// <summary>
+    /// The driver holds the uploaded vertices; raylib's copies of them are never read again. The
+    /// index and colour arrays stay: drawing asks whether a mesh has them.
+    /// </summary>
+    private static void DropVertexCopies(ref RlMesh mesh)
+    {
+        Rl.MemFree(mesh.Vertices);
+        Rl.MemFree(mesh.Normals);
+        Rl.MemFree(mesh.TexCoords);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
     }
 
     private static void WriteVertex(ref RlMesh mesh, int v, Vector3 position, Vector3 normal, Vector2 texCoord)

@@ -13,6 +13,11 @@ namespace Tallowbrine.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed unsafe class ParticleBatch : IDisposable
 {
+    // Above the busiest frame's count of one shape (a win's confetti peaks near 320); more just flush
+    // and draw again. The batch's vertex arrays live twice, in raylib and in the driver, so a batch
+    // sized to the 16-bit index limit would hold megabytes a frame never fills.
+    private const int MaxParticles = 512;
+
     private readonly Vector3[] _shapePositions;
     private readonly Vector3[] _shapeNormals;
     private readonly int _shapeTriangles;
@@ -26,7 +31,7 @@ internal sealed unsafe class ParticleBatch : IDisposable
         _shapeNormals = [.. shape.Normals];
         _shapeTriangles = shape.Indices.Count / 3;
         // 16-bit indices bound the vertices of one batch.
-        _capacity = ushort.MaxValue / _shapePositions.Length;
+        _capacity = Math.Min(MaxParticles, ushort.MaxValue / _shapePositions.Length);
         _mesh = new RlMesh { VertexCount = _capacity * _shapePositions.Length, TriangleCount = _capacity * _shapeTriangles };
         _mesh.AllocVertices();
         _mesh.AllocNormals();

@@ -110,7 +110,7 @@ internal sealed class UiRenderer(TextureCache textures, TextRenderer texts)
     }
 
     /// <summary>Nine-slice: corners keep their size (one sprite pixel per canvas unit), edges and centre stretch.</summary>
-    private static void DrawSliced(RlTexture texture, float border, Rectangle target, float canvasScale, RlColor color)
+    internal static void DrawSliced(RlTexture texture, float border, Rectangle target, float canvasScale, RlColor color)
     {
         var sourceBorder = MathF.Min(border, MathF.Min(texture.Width, texture.Height) / 2f);
         var targetBorder = MathF.Min(sourceBorder * canvasScale, MathF.Min(target.Width, target.Height) / 2f);

@@ -37,6 +37,9 @@ public sealed class AudioSystem(IAudioBackend backend)
 
     public IAudioBackend Backend => backend;
 
+    /// <summary>Whether a sound device plays the sources (false when silent: headless, or no device found).</summary>
+    public bool HasDevice => backend is not SilentAudioBackend;
+
     internal void Play(AudioSource source)
     {
         if (!_playing.Contains(source)) _playing.Add(source);

@@ -1,4 +1,3 @@
-using System.Collections.Frozen;
 using System.Globalization;
 using Tallowbrine.Engine.Host;
 
@@ -18,7 +17,9 @@ public sealed record GameText(string English, string Chinese)
 /// </summary>
 public static class GameTexts
 {
-    public static readonly FrozenDictionary<string, GameText> All = new Dictionary<string, GameText>(StringComparer.Ordinal)
+    // A plain dictionary: a frozen one would load its library and build its lookup code at start,
+    // about a megabyte of the window's memory for a table read a few times a scene.
+    public static readonly IReadOnlyDictionary<string, GameText> All = new Dictionary<string, GameText>(StringComparer.Ordinal)
     {
         ["start.title"] = new("TALLOWBRINE", "灯火海盐"),
         ["start.tagline"] = new("seven stalls · one seaside fair", "七个摊位 · 一座海滨集市"),
@@ -139,7 +140,7 @@ public static class GameTexts
         ["host.centre.body"] = new("Open the game centre?\nIt keeps your rewards in one place.", "打开游戏中心？\n你的奖励会集中保存在那里。"),
         ["host.centre.cancel"] = new("Cancel", "取消"),
         ["host.centre.accept"] = new("Accept", "同意"),
-    }.ToFrozenDictionary(StringComparer.Ordinal);
+    };
 
     /// <summary>The text <paramref name="id"/> in <paramref name="language"/>, its {n} places filled; an unknown id shows as itself.</summary>
     public static string Get(string id, GameLanguage language, params object[] args)

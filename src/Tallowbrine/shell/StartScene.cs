@@ -26,10 +26,10 @@ public static class StartScene
     private static void BuildSoundTable(GameRuntime runtime)
     {
         var table = runtime.CreateObject("SoundManager").AddComponent<SoundManager>();
-        foreach (var name in SoundBank.Names)
-        {
-            table.sounds.Add(new Sounds { name = name, clip = SoundBank.Create(name), volume = 1f, pitch = 1f });
-        }
+        var clips = SoundBank.Names.Select(SoundBank.Create).ToArray();
+        foreach (var clip in clips) table.sounds.Add(new Sounds { name = clip.Name, clip = clip, volume = 1f, pitch = 1f });
+        // Without a device nothing is heard, and each clip's length is known without its samples.
+        if (runtime.Audio.HasDevice) SoundBank.SynthesiseAhead(clips);
     }
 
     /// <summary>A splash that covers the first level's first moments, then hides for the rest of the run.</summary>

@@ -18,7 +18,7 @@ public sealed class ClipBuilder
     public ClipBuilder(float seconds)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(seconds);
-        _samples = new float[(int)Math.Round(seconds * (double)SampleRate)];
+        _samples = new float[AudioClip.SampleCountOf(seconds, SampleRate)];
     }
 
     /// <summary>Adds a tone starting <paramref name="at"/> seconds in; whatever falls past the clip's end is cut.</summary>
