@@ -54,7 +54,7 @@ internal sealed class FrameReplay : IDisposable
         _opaqueMeshes = [.. _opaque.Select(MeshOf)];
         _transparentMeshes = [.. frame.Transparent.Select(MeshOf)];
         _casterMeshes = [.. _opaque.Where(Casts).Select(item => _meshes.For(item.Mesh, GpuMeshes.ScaleOf(item.World), LevelOfDetail.InShadow(item.Detail)))];
-        _shadowTarget = ShadowTarget();
+        _shadowTarget = ShadowMap.CreateTarget();
         _smoothing = Multisampling.IsActive() ? null : new EdgeSmoothing();
         using var log = new Log();
         _font = UiFont.Load(fontDirectory, log);
@@ -104,18 +104,6 @@ internal sealed class FrameReplay : IDisposable
         var shader = Rl.LoadShaderFromMemory(vertexSource, fragmentSource);
         if (!Rl.IsShaderValid(shader)) throw new InvalidOperationException($"the {name} shader did not compile");
         return shader;
-    }
-
-    private static RenderTexture2D ShadowTarget()
-    {
-        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
-        Rlgl.EnableFramebuffer(target.Id);
-        target.Texture.Width = target.Texture.Height = ShadowMap.Resolution;
-        target.Depth = new Raylib_cs.Texture2D { Id = Rlgl.LoadTextureDepth(ShadowMap.Resolution, ShadowMap.Resolution, false), Width = ShadowMap.Resolution, Height = ShadowMap.Resolution, Mipmaps = 1 };
-        Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        var complete = Rlgl.FramebufferComplete(target.Id);
-        Rlgl.DisableFramebuffer();
-        return complete ? target : throw new InvalidOperationException("the shadow framebuffer is incomplete");
     }
 
     private RlMesh MeshOf(CapturedMesh captured) => _meshes.For(captured.Mesh, GpuMeshes.ScaleOf(captured.World), captured.Detail);
@@ -243,7 +231,6 @@ internal sealed class FrameReplay : IDisposable
         Set("fogColor", new Vector3(_frame.Background.X, _frame.Background.Y, _frame.Background.Z), ShaderUniformDataType.Vec3);
         Set("fogRange", _frame.FogRange, ShaderUniformDataType.Vec2);
         Set("shadowStrength", ShadowStrength, ShaderUniformDataType.Float);
-        Set("shadowTexel", 1f / ShadowMap.Resolution, ShaderUniformDataType.Float);
         Set("shadowBias", _shadowBias, ShaderUniformDataType.Vec2);
         Set("texture0", 0, ShaderUniformDataType.Int);
         Set("shadowMap", 1, ShaderUniformDataType.Int);

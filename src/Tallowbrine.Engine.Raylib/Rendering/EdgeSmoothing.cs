@@ -10,10 +10,10 @@ namespace Tallowbrine.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed class EdgeSmoothing : IDisposable
 {
-    // Classic FXAA: find the edge direction from the luma of the four diagonal neighbours and
-    // average along it; fall back to the narrower average where the wider one overshoots. The
-    // neighbours sit on whole texels, so they are fetched unfiltered: software GL pays for every
-    // filtered tap.
+    // FXAA's two-tap form: find the edge direction from the luma of the four diagonal neighbours
+    // and average two points along it, a sixth of the span either side. The neighbours sit on
+    // whole texels, so they are fetched unfiltered: software GL pays for every filtered tap, and
+    // the classic form's two wider taps cost a tenth of a frame for little more smoothing.
     private const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
@@ -31,22 +31,15 @@ internal sealed class EdgeSmoothing : IDisposable
             ivec2 size = textureSize(texture0, 0);
             ivec2 last = size - 1;
             ivec2 centre = ivec2(fragTexCoord * vec2(size));
-            vec3 middle = texelFetch(texture0, centre, 0).rgb;
             float lumaNW = lumaAt(centre + ivec2(-1, -1), last);
             float lumaNE = lumaAt(centre + ivec2(1, -1), last);
             float lumaSW = lumaAt(centre + ivec2(-1, 1), last);
             float lumaSE = lumaAt(centre + ivec2(1, 1), last);
-            float lumaM = luma(middle);
-            float lumaMin = min(lumaM, min(min(lumaNW, lumaNE), min(lumaSW, lumaSE)));
-            float lumaMax = max(lumaM, max(max(lumaNW, lumaNE), max(lumaSW, lumaSE)));
             vec2 direction = vec2(-((lumaNW + lumaNE) - (lumaSW + lumaSE)), (lumaNW + lumaSW) - (lumaNE + lumaSE));
             float reduce = max((lumaNW + lumaNE + lumaSW + lumaSE) * 0.25 * ReduceMul, ReduceMin);
             float scale = 1.0 / (min(abs(direction.x), abs(direction.y)) + reduce);
             direction = clamp(direction * scale, vec2(-SpanMax), vec2(SpanMax));
-            vec3 narrow = 0.5 * (at(direction * (1.0 / 3.0 - 0.5)) + at(direction * (2.0 / 3.0 - 0.5)));
-            vec3 wide = narrow * 0.5 + 0.25 * (at(direction * -0.5) + at(direction * 0.5));
-            float lumaWide = luma(wide);
-            finalColor = vec4((lumaWide < lumaMin || lumaWide > lumaMax) ? narrow : wide, 1.0);
+            finalColor = vec4(0.5 * (at(direction * (1.0 / 3.0 - 0.5)) + at(direction * (2.0 / 3.0 - 0.5))), 1.0);
         }
         """;
 

@@ -13,10 +13,13 @@ namespace Tallowbrine.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed class FrameScan
 {
+    // The lists only grow: a scene gaining a few effects or outlines must not cost a new list each time.
+    private const int ExpectedFew = 64;
+
     private readonly List<MeshRenderer> _renderers = new();
-    private readonly List<Canvas> _canvases = new();
-    private readonly List<ParticleEffect> _particleEffects = new();
-    private readonly List<Outline> _outlines = new();
+    private readonly List<Canvas> _canvases = new(ExpectedFew);
+    private readonly List<ParticleEffect> _particleEffects = new(ExpectedFew);
+    private readonly List<Outline> _outlines = new(ExpectedFew);
 
     public EngineCamera? Camera { get; private set; }
     public Light? Light { get; private set; }
@@ -32,6 +35,9 @@ internal sealed class FrameScan
         Clear();
         EngineCamera? firstCamera = null;
         var objects = runtime.Objects;
+        // Most objects carry one mesh at most. Room for twice the objects at once: a scene that grows
+        // as it plays (effects, props knocked loose) seldom outgrows it mid-level.
+        if (_renderers.Capacity < objects.Count) _renderers.Capacity = 2 * objects.Count;
         for (var i = 0; i < objects.Count; i++)
         {
             var gameObject = objects[i];

@@ -27,7 +27,7 @@ internal sealed class LitShader : IDisposable
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
-        out vec4 fragLightSpace;
+        out vec3 fragShadowCoord;
         flat out vec4 fragSurface;
         flat out float fragUnlit;
         void main()
@@ -37,7 +37,8 @@ internal sealed class LitShader : IDisposable
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor * instanceColor;
             fragNormal = mat3(instanceModel) * (vertexNormal * instanceNormalScale.xyz);
-            fragLightSpace = lightViewProjection * world;
+            // The light's projection is orthographic, so the map position is linear across a triangle and is found here, not per pixel.
+            fragShadowCoord = (lightViewProjection * world).xyz * 0.5 + 0.5;
             fragSurface = instanceSurface;
             fragUnlit = instanceNormalScale.w;
             gl_Position = viewProjection * world;
@@ -50,11 +51,11 @@ internal sealed class LitShader : IDisposable
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
-        in vec4 fragLightSpace;
+        in vec3 fragShadowCoord;
         flat in vec4 fragSurface;
         flat in float fragUnlit;
         uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 skyAmbient;
@@ -63,32 +64,17 @@ internal sealed class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec2 fogRange;
         uniform float shadowStrength;
-        uniform float shadowTexel;
         uniform vec2 shadowBias;
         out vec4 finalColor;
 
-        float litAt(vec2 uv, float depth) { return depth <= texture(shadowMap, uv).r ? 1.0 : 0.0; }
-
-        // Percentage-closer filtering of the four nearest texels, weighted bilinearly: soft edges for four taps.
+        // The map compares and filters the four nearest texels itself (percentage-closer, weighted
+        // bilinearly): soft edges for the price of one lookup.
         float lightVisibility(float facing)
         {
-            vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
-            if (shadowStrength <= 0.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float depth = p.z - mix(shadowBias.x, shadowBias.y, facing);
-            vec2 texel = p.xy / shadowTexel - 0.5;
-            vec2 base = floor(texel);
-            vec2 f = texel - base;
-            float lit = 0.0;
-            for (int y = 0; y <= 1; y++)
-            {
-                float wy = y == 0 ? 1.0 - f.y : f.y;
-                for (int x = 0; x <= 1; x++)
-                {
-                    float wx = x == 0 ? 1.0 - f.x : f.x;
-                    lit += wx * wy * litAt((base + vec2(x, y) + 0.5) * shadowTexel, depth);
-                }
-            }
-            return mix(1.0, lit, shadowStrength);
+            vec3 p = fragShadowCoord;
+            float lit = texture(shadowMap, vec3(p.xy, p.z - mix(shadowBias.x, shadowBias.y, facing)));
+            bool outside = shadowStrength <= 0.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0;
+            return outside ? 1.0 : mix(1.0, lit, shadowStrength);
         }
 
         // Bright surfaces roll off toward white instead of clipping flat.
@@ -102,11 +88,13 @@ internal sealed class LitShader : IDisposable
         {
             vec4 albedo = texture(texture0, fragTexCoord) * fragColor;
             vec3 color = albedo.rgb;
+            vec3 eyeOffset = cameraPosition - fragPosition;
+            float eyeDistance = length(eyeOffset);
             if (fragUnlit < 0.5)
             {
                 vec3 n = normalize(fragNormal);
                 vec3 toLight = -lightDirection;
-                vec3 toEye = normalize(cameraPosition - fragPosition);
+                vec3 toEye = eyeOffset / eyeDistance;
                 float gloss = fragSurface.w;
                 float facing = dot(n, toLight);
                 float wrapped = clamp((facing + 0.25) / 1.25, 0.0, 1.0);
@@ -114,15 +102,17 @@ internal sealed class LitShader : IDisposable
                 vec3 hemisphere = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
                 float shininess = mix(12.0, 96.0, gloss);
                 float highlight = pow(max(dot(n, normalize(toLight + toEye)), 0.0), shininess) * gloss * smoothstep(0.0, 0.2, facing);
-                float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.22;
+                float edge = 1.0 - max(dot(n, toEye), 0.0);
+                float rim = edge * edge * edge * 0.22;
                 color = albedo.rgb * (hemisphere + lightColor * (0.8 * wrapped * visible)) + lightColor * highlight * visible + skyAmbient * rim;
                 color = shoulder(color);
             }
             color += fragSurface.rgb;
-            float fog = smoothstep(fogRange.x, fogRange.y, length(cameraPosition - fragPosition));
+            float fog = smoothstep(fogRange.x, fogRange.y, eyeDistance);
             finalColor = vec4(mix(color, fogColor, fog), albedo.a);
         }
         """;
+
 
     private const int SurfaceTextureSlot = 0;
     private const int ShadowTextureSlot = 1;
@@ -140,7 +130,6 @@ internal sealed class LitShader : IDisposable
     private readonly int _fogColor;
     private readonly int _fogRange;
     private readonly int _shadowStrength;
-    private readonly int _shadowTexel;
     private readonly int _shadowBias;
 
     public LitShader()
@@ -159,7 +148,6 @@ internal sealed class LitShader : IDisposable
         _fogColor = Location("fogColor");
         _fogRange = Location("fogRange");
         _shadowStrength = Location("shadowStrength");
-        _shadowTexel = Location("shadowTexel");
         _shadowBias = Location("shadowBias");
     }
 
@@ -177,7 +165,6 @@ internal sealed class LitShader : IDisposable
         Rl.SetShaderValue(_shader, _fogRange, lighting.FogRange, ShaderUniformDataType.Vec2);
         Rl.SetShaderValue(_shader, _shadowStrength, shadows.Covers ? shadowStrength : 0f, ShaderUniformDataType.Float);
         Rl.SetShaderValue(_shader, _shadowBias, shadows.Bias, ShaderUniformDataType.Vec2);
-        Rl.SetShaderValue(_shader, _shadowTexel, 1f / ShadowMap.Resolution, ShaderUniformDataType.Float);
         Rl.SetShaderValue(_shader, _surfaceTexture, SurfaceTextureSlot, ShaderUniformDataType.Int);
         Rl.SetShaderValue(_shader, _shadowMap, ShadowTextureSlot, ShaderUniformDataType.Int);
         Rlgl.EnableShader(_shader.Id);

@@ -206,7 +206,11 @@ internal sealed class SceneRenderer : IDisposable
     {
         var top = Conversion.ToRaylib(background.Scale(0.88f));
         var bottom = Conversion.ToRaylib(EngineColor.Lerp(background, EngineColor.White, 0.18f));
+        // The sky covers what is behind it: blending it would only cost a read of every pixel.
+        Rlgl.DisableColorBlend();
         Rl.DrawRectangleGradientV(area.X, area.Y, area.Width, area.Height, top, bottom);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private static void Begin3D(GameViewport area, int framebufferHeight, Matrix4x4 view, Matrix4x4 projection)
@@ -239,13 +243,18 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Facing, then size, then mesh, then texture: each run of equal keys is one instanced draw.
-    /// Small things go first, so the depth test spares the ground and walls behind them from shading.
+    /// Facing, then size, then mesh, then texture: each run of equal mesh and texture is one
+    /// instanced draw. Small things go first, so the depth test spares the ground and walls behind
+    /// them from shading; within a run the nearest go first, so a crowd hides its own back rows.
     /// </summary>
     private readonly struct BySizeMeshAndTexture : ISortKey
     {
+        // Sixty-fourths of a metre: a kilometre of view in sixteen bits.
+        private const float DepthSteps = 64f;
+
         public long Of(in DrawItem item) =>
-            (item.Mirrored ? 1L << 62 : 0L) | ((long)SizeClass(item.Bounds) << 60) | ((long)(item.Mesh.VaoId & 0x0FFFFFFF) << 32) | item.TextureId;
+            (item.Mirrored ? 1L << 62 : 0L) | ((long)SizeClass(item.Bounds) << 60) | ((long)(item.Mesh.VaoId & 0x0FFFFFFF) << 32)
+            | ((long)(item.TextureId & 0xFFFF) << 16) | (long)Math.Clamp(item.ViewDepth * DepthSteps, 0f, ushort.MaxValue);
 
         /// <summary>0 for things within a metre of their centre, up to 3 for those reaching past 16 m.</summary>
         private static int SizeClass(in MeshBounds bounds)

@@ -52,21 +52,39 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     public ShadowMap()
     {
-        _target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
-        _target.Texture.Width = Resolution;
-        _target.Texture.Height = Resolution;
-        Rlgl.EnableFramebuffer(_target.Id);
-        _target.Depth = new Texture2D { Id = Rlgl.LoadTextureDepth(Resolution, Resolution, false), Width = Resolution, Height = Resolution, Mipmaps = 1 };
-        Rlgl.FramebufferAttach(_target.Id, _target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        var complete = Rlgl.FramebufferComplete(_target.Id);
-        Rlgl.DisableFramebuffer();
-        if (!complete) throw new InvalidOperationException("the shadow map framebuffer is incomplete");
+        _target = CreateTarget();
         _shader = Rl.LoadShaderFromMemory(VertexSource, FragmentSource);
         if (!Rl.IsShaderValid(_shader)) throw new InvalidOperationException("the shadow shader did not compile");
         _lightViewProjection = Rl.GetShaderLocation(_shader, "lightViewProjection");
     }
 
     public Texture2D Depth => _target.Depth;
+
+    /// <summary>
+    /// A framebuffer holding only a depth texture of <see cref="Resolution"/> squared, which the lit
+    /// shader reads as a shadow sampler: each lookup compares the four nearest texels with the
+    /// fragment's depth and blends the answers bilinearly.
+    /// </summary>
+    internal static RenderTexture2D CreateTarget()
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        target.Texture.Width = Resolution;
+        target.Texture.Height = Resolution;
+        Rlgl.EnableFramebuffer(target.Id);
+        target.Depth = new Texture2D { Id = Rlgl.LoadTextureDepth(Resolution, Resolution, false), Width = Resolution, Height = Resolution, Mipmaps = 1 };
+        Rlgl.FramebufferAttach(target.Id, target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        if (!complete) throw new InvalidOperationException("the shadow map framebuffer is incomplete");
+        Rlgl.TextureParameters(target.Depth.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(target.Depth.Id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        // raylib has no call for the comparison, so it is set on the texture directly.
+        Rlgl.EnableTexture(target.Depth.Id);
+        Gl.TexParameteri(Gl.Texture2D, Gl.TextureCompareMode, Gl.CompareRefToTexture);
+        Gl.TexParameteri(Gl.Texture2D, Gl.TextureCompareFunc, Gl.LessOrEqual);
+        Rlgl.DisableTexture();
+        return target;
+    }
 
     /// <summary>Whether this frame's map covers anything; without, nothing is shadowed.</summary>
     public bool Covers { get; private set; }

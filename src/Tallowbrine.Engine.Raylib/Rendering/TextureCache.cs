@@ -7,7 +7,8 @@ namespace Tallowbrine.Engine.Raylib.Rendering;
 /// <summary>Engine textures on the GPU, uploaded on first use and kept by reference.</summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
-    private readonly Dictionary<EngineTexture, RlTexture> _uploaded = new(ReferenceEqualityComparer.Instance);
+    // Room for the game's sprites from the start: a sprite first shown mid-level must not grow the table.
+    private readonly Dictionary<EngineTexture, RlTexture> _uploaded = new(64, ReferenceEqualityComparer.Instance);
 
     /// <summary>raylib's 1×1 white texture: a plain colour drawn through a textured path.</summary>
     public static RlTexture White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Tallowbrine.Engine.UI;
 using EngineText = Tallowbrine.Engine.UI.Text;
@@ -8,10 +7,15 @@ namespace Tallowbrine.Engine.Raylib.Text;
 
 /// <summary>
 /// Draws UI texts: wrapped to their rectangle, aligned in it, with a drop shadow and an outline of
-/// eight offset copies. Each text's layout is kept until its string, size or width changes.
+/// eight offset copies. Each text's layout is kept until its string, size or width changes, and
+/// while the text is drawn every frame; the layout of one left undrawn for a frame is reused for the
+/// next text that needs one, so labels coming and going allocate nothing.
 /// </summary>
 internal sealed class TextRenderer(UiFont font) : IDisposable
 {
+    // Layouts made up front, enough for the texts of a busy screen: a panel opening mid-level finds them ready.
+    private const int ExpectedTexts = 64;
+
     private const float LineSpacing = 1.25f;
 
     // The visual middle of a line of glyphs (CJK ideographs, Latin capitals) sits this many ems above its baseline.
@@ -22,7 +26,9 @@ internal sealed class TextRenderer(UiFont font) : IDisposable
         .Select(i => new Vector2(MathF.Cos(i * MathF.PI / 4), MathF.Sin(i * MathF.PI / 4)))
         .ToArray();
 
-    private readonly ConditionalWeakTable<EngineText, Layout> _layouts = new();
+    private readonly Dictionary<EngineText, Layout> _layouts = new(ExpectedTexts, ReferenceEqualityComparer.Instance);
+    private readonly Stack<Layout> _spare = new(Enumerable.Range(0, ExpectedTexts).Select(_ => new Layout()));
+    private int _frame;
 
     /// <summary>
     /// Draws a text into its rectangle, given in window pixels. The font size is the em in canvas
@@ -60,6 +66,22 @@ internal sealed class TextRenderer(UiFont font) : IDisposable
         DrawLayout(layout, rect, top, lineHeight, scale, text.Alignment, Vector2.Zero, Conversion.ToRaylib(text.Color));
     }
 
+    /// <summary>
+    /// Ends a frame of drawing: the layouts of texts not drawn since the last call are set aside
+    /// for reuse, so a destroyed text is not kept alive.
+    /// </summary>
+    public void EndFrame()
+    {
+        foreach (var (text, layout) in _layouts)
+        {
+            if (layout.DrawnInFrame == _frame) continue;
+            _layouts.Remove(text);
+            layout.Source = null;
+            _spare.Push(layout);
+        }
+        _frame++;
+    }
+
     public void Dispose() => font.Dispose();
 
     private void DrawLayout(Layout layout, Rectangle rect, float top, float lineHeight, float scale, TextAnchor alignment, Vector2 offset, Raylib_cs.Color color)
@@ -86,7 +108,12 @@ internal sealed class TextRenderer(UiFont font) : IDisposable
 
     private Layout LayoutOf(EngineText text, float maxWidth)
     {
-        var layout = _layouts.GetValue(text, _ => new Layout());
+        if (!_layouts.TryGetValue(text, out var layout))
+        {
+            layout = _spare.TryPop(out var spare) ? spare : new Layout();
+            _layouts.Add(text, layout);
+        }
+        layout.DrawnInFrame = _frame;
         // A timer sets a fresh string every frame, often the same text: compare what it says.
         var changed = !string.Equals(layout.Source, text.Value, StringComparison.Ordinal);
         if (!changed && layout.MaxWidth == maxWidth) return layout;
@@ -113,8 +140,10 @@ internal sealed class TextRenderer(UiFont font) : IDisposable
     {
         public string? Source;
         public float MaxWidth = float.NaN;
-        public readonly List<TextLine> Lines = new();
-        private int[] _codepoints = [];
+        public int DrawnInFrame;
+        // Sized for a label of a few lines; a longer text grows them once.
+        public readonly List<TextLine> Lines = new(4);
+        private int[] _codepoints = new int[64];
         private int _count;
 
         public ReadOnlySpan<int> Codepoints => _codepoints.AsSpan(0, _count);

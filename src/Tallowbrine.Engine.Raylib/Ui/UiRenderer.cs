@@ -22,6 +22,7 @@ internal sealed class UiRenderer(TextureCache textures, TextRenderer texts)
     public void Draw(IReadOnlyList<Canvas> canvases, GameViewport viewport)
     {
         for (var i = 0; i < canvases.Count; i++) DrawTree(canvases[i].Transform, viewport, isRoot: true);
+        texts.EndFrame();
     }
 
     private void DrawTree(Transform node, GameViewport viewport, bool isRoot)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Tallowbrine.Engine.Core;
+using Tallowbrine.Engine.Diagnostics;
 using Tallowbrine.Engine.Effects;
 using Tallowbrine.Engine.Rendering;
 using Tallowbrine.Engine.UI;
@@ -58,6 +59,42 @@ public partial class DrawAllocationTests
             },
             frames: 180);
 
+        AssertDrewWithoutAllocating(log);
+    }
+
+    [WindowFact]
+    public void Labels_coming_and_going_draw_without_allocating()
+    {
+        Transform? canvas = null;
+        GameObject? banner = null;
+        GameObject? panel = null;
+        var frame = 0;
+        var log = WindowRun.Measure(
+            runtime =>
+            {
+                canvas = UiBuilder.Canvas(runtime).Transform;
+                panel = UiBuilder.Label(canvas, "Panel", "PAUSED", 60, EngineColor.White).Place(new Vector2(0.5f, 0.3f), new Vector2(600, 120));
+            },
+            beforeFrame: runtime =>
+            {
+                frame++;
+                // A fresh banner every few frames, as a level announces each round, and a panel
+                // shown and hidden, as a menu is.
+                if (frame % 5 == 0)
+                {
+                    if (banner is not null) runtime.Destroy(banner);
+                    banner = UiBuilder.Label(canvas!, "Banner", $"ROUND {frame / 5}", 80, EngineColor.White).Place(new Vector2(0.5f, 0.6f), new Vector2(600, 160));
+                    banner.GetComponent<EngineText>()!.OutlineWidth = 4f;
+                }
+                panel!.SetActive(frame % 7 < 4);
+            },
+            frames: 180);
+
+        AssertDrewWithoutAllocating(log);
+    }
+
+    private static void AssertDrewWithoutAllocating(Log log)
+    {
         var report = log.Lines.Select(line => DrawReport().Match(line)).Single(match => match.Success);
         Assert.True(int.Parse(report.Groups["frames"].Value, CultureInfo.InvariantCulture) > 0);
         Assert.Equal("0", report.Groups["bytes"].Value);
