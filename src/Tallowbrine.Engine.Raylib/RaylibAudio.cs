@@ -29,7 +29,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
         // raylib's device can be opened once per process; a second window reuses it.
         if (!_deviceInitialised)
         {
-            Rl.InitAudioDevice();
+            if (SoundOutputs.MayExist()) Rl.InitAudioDevice();
             _deviceInitialised = true;
         }
         if (Rl.IsAudioDeviceReady()) return new RaylibAudio();
