@@ -70,28 +70,6 @@ public sealed partial class PhysicsWorld
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
-    /// <summary>Bodies in the crowd that sizes Jitter2's shared tables when the world is made.</summary>
-    internal const int CrowdSize = 24;
-
-    /// <summary>
-    /// Jitter2 grows its contact tables and its contact and island pools the first time that many
-    /// bodies touch at once; a crowd of spheres touching for one step, before any filter or scene
-    /// body exists, makes that growth here rather than in play. Solving is ordered by island and
-    /// shape ids, so the pooled records this leaves change no later step.
-    /// </summary>
-    private void GrowToCrowd()
-    {
-        var crowd = new Jitter2.Dynamics.RigidBody[CrowdSize];
-        for (var i = 0; i < crowd.Length; i++)
-        {
-            crowd[i] = _world.CreateRigidBody();
-            crowd[i].AddShape(new SphereShape(1f));
-            crowd[i].Position = new JVector(i * 0.05f, 0f, 0f);
-        }
-        _world.Step(1f / 50f, multiThread: false);
-        foreach (var body in crowd) _world.Remove(body);
-    }
-
     /// <summary>
     /// Lets colliders on the two layers (0…31, maybe the same one) pass through each other, sending
     /// neither contacts nor triggers, or collide again. It holds for the current scene: a scene load
