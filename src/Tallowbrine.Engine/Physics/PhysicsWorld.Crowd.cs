@@ -35,7 +35,10 @@ public sealed partial class PhysicsWorld
             var angle = i * MathF.Tau / CrowdSize;
             crowd[CrowdSize + i] = Sphere(0.5f, post.Position + new JVector(MathF.Cos(angle), 0f, MathF.Sin(angle)) * RingRadius);
         }
+        // One substep meets every contact as four would, for a quarter of the solving.
+        _world.SubstepCount = 1;
         _world.Step(1f / 50f, multiThread: false);
+        _world.SubstepCount = Substeps;
         foreach (var body in crowd) _world.Remove(body);
         _world.Remove(post);
     }
