@@ -42,6 +42,7 @@ public sealed class Animator : Component, IPoseSource
         {
             Unbind();
             _clips = value;
+            Reserve(value.JointNames.Count);
             DefaultState = value.DefaultState;
             _clip = null;
         }
@@ -182,28 +183,39 @@ public sealed class Animator : Component, IPoseSource
     private void Bind()
     {
         var names = _clips.JointNames;
-        _joints = new Transform?[names.Count];
-        _restPositions = new Vector3[names.Count];
-        _restRotations = new Quaternion[names.Count];
+        Reserve(names.Count);
         for (var i = 0; i < names.Count; i++)
         {
             var joint = names[i] == AnimationClipSet.Self ? Target : FindJoint(Target, names[i]);
+            _joints[i] = joint;
             if (joint is null)
             {
                 Log.Warn($"animator on '{GameObject.Name}' found no joint '{names[i]}' below '{Target.GameObject.Name}'");
                 continue;
             }
-            _joints[i] = joint;
             _restPositions[i] = joint.LocalPosition;
             _restRotations[i] = joint.LocalRotation;
         }
-        _sample = new PoseWriter(names.Count);
-        _from = new PoseWriter(names.Count);
-        _shown = new PoseWriter(names.Count);
         _bound = true;
         _posed = false;
         _fade = 1f;
         _dirty = true;
+    }
+
+    /// <summary>
+    /// Room for a set's joints and poses, made when the set is given (as a scene is built), so that
+    /// the first state played, maybe well into play, allocates nothing. Copies get their own arrays
+    /// from the copier.
+    /// </summary>
+    private void Reserve(int jointCount)
+    {
+        if (_joints.Length == jointCount) return;
+        _joints = new Transform?[jointCount];
+        _restPositions = new Vector3[jointCount];
+        _restRotations = new Quaternion[jointCount];
+        _sample = new PoseWriter(jointCount);
+        _from = new PoseWriter(jointCount);
+        _shown = new PoseWriter(jointCount);
     }
 
     /// <summary>

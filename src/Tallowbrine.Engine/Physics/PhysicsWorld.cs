@@ -61,6 +61,7 @@ public sealed partial class PhysicsWorld
             // Sleeping bodies are skipped by collision detection, which would end their contacts.
             AllowDeactivation = false,
         };
+        GrowToCrowd();
         _tracker = new ContactTracker(_world.NarrowPhaseFilter, _colliderOf, _layers);
         _onRayLayer = proxy => proxy is RigidBodyShape shape && _colliderOf.TryGetValue(shape, out var collider) && _rayMask.Contains(collider.Layer);
         _world.NarrowPhaseFilter = _tracker;

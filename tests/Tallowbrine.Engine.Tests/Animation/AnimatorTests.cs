@@ -30,6 +30,28 @@ public class AnimatorTests
         Assert.Contains(warnings, w => w.Contains("'cartwheel'"));
     }
 
+    /// <summary>A figure built idle may be given its first state well into play (a tug team's heave).</summary>
+    [Fact]
+    public void The_first_state_played_after_the_scene_is_built_allocates_nothing()
+    {
+        var least = long.MaxValue;
+        for (var attempt = 0; attempt < 3 && least > 0; attempt++)
+        {
+            var rig = new RigFixture(defaultState: null);
+            rig.Host.RunFrames(3);
+            var wrist = rig.Joint(RigJoint.Names.Count - 1);
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            rig.Animator.Play("run");
+            rig.Host.RunFrames(3);
+            _ = wrist.LocalRotation;
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+
+            Assert.Equal("run", rig.Animator.CurrentState);
+        }
+        Assert.Equal(0, least);
+    }
+
     [Fact]
     public void Speed_zero_freezes_the_pose_and_speed_one_lets_it_go_on()
     {

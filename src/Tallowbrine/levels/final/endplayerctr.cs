@@ -162,7 +162,11 @@ public sealed class endplayerctr : Component
     }
 
     /// <summary>The kick button on the fight panel.</summary>
-    public void kicking() => StartRoutine(keppkicking());
+    public void kicking()
+    {
+        // A loop started while one runs would stop at its first step: a press mid-kick starts none.
+        if (!kick) StartRoutine(keppkicking());
+    }
 
     public IEnumerator<Wait> keppkicking()
     {
