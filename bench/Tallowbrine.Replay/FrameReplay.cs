@@ -161,7 +161,11 @@ internal sealed class FrameReplay : IDisposable
         Rlgl.EnableTexture(_shadowTarget.Depth.Id);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(TextureCache.White.Id);
-        DrawRuns(_instances, _opaqueMeshes, 0);
+        // The game flushes halfway through its opaque runs, so the workers start filling early.
+        var half = HalfwayCut(_opaqueMeshes);
+        DrawRuns(_instances, _opaqueMeshes[..half], 0);
+        Gl.Flush();
+        DrawRuns(_instances, _opaqueMeshes[half..], half);
         Rlgl.DisableDepthMask();
         DrawRuns(_instances, _transparentMeshes, _opaqueMeshes.Length);
         DrawParticles(_opaqueMeshes.Length + _transparentMeshes.Length);
@@ -193,6 +197,16 @@ internal sealed class FrameReplay : IDisposable
             if (glows == glow) _particleBatches[(int)shape].Add(particle, _instances, instance);
         }
         foreach (var batch in _particleBatches) batch.Flush(_instances, instance);
+    }
+
+    /// <summary>The first change of mesh at or past the middle of <paramref name="list"/>, or its end.</summary>
+    private static int HalfwayCut(RlMesh[] list)
+    {
+        for (var i = Math.Max(list.Length / 2, 1); i < list.Length; i++)
+        {
+            if (list[i].VaoId != list[i - 1].VaoId) return i;
+        }
+        return list.Length;
     }
 
     /// <summary>One instanced draw per run of equal meshes, as the game batches them.</summary>

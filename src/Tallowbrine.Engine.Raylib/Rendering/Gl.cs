@@ -11,6 +11,9 @@ internal static class Gl
     public const int CompareRefToTexture = 0x884E;
     public const int LessOrEqual = 0x0203;
 
+    [DllImport("libGL.so.1", EntryPoint = "glFlush")]
+    public static extern void Flush();
+
     [DllImport("libGL.so.1", EntryPoint = "glTexParameteri")]
     public static extern void TexParameteri(int target, int name, int value);
 }

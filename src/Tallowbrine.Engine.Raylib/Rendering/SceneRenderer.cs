@@ -82,7 +82,7 @@ internal sealed class SceneRenderer : IDisposable
         var viewProjection = Conversion.ViewProjectionToRaylib(_view, camera.ProjectionMatrix);
 
         _lit.Begin(viewProjection, _lighting, _shadows, ShadowStrength);
-        DrawRuns(_opaque.Items, 0);
+        DrawOpaqueInTwoHalves();
         LitShader.End();
         _outlines.Draw(scan.Outlines, _meshes, _view, _pixelsPerUnitAtUnitDepth);
 
@@ -165,6 +165,31 @@ internal sealed class SceneRenderer : IDisposable
     {
         var material = item.Renderer.Material;
         _instances.Add(item.World, Conversion.Rgba(material.Color), Conversion.Rgb(material.Emission), Math.Clamp(material.Gloss, 0f, 1f), material.Unlit);
+    }
+
+    /// <summary>
+    /// Software GL fills triangles on its worker threads only once they are flushed, and until then
+    /// this thread shades and sorts the vertices of every draw. Flushing after the first half of the
+    /// opaque runs lets the workers fill that half while the rest is still being sent, instead of
+    /// all of the view's filling waiting for the last draw.
+    /// </summary>
+    private void DrawOpaqueInTwoHalves()
+    {
+        var half = RunBoundaryPastMiddle(_opaque.Items);
+        DrawRuns(_opaque.Items[..half], 0);
+        if (half == _opaque.Count) return;
+        Gl.Flush();
+        DrawRuns(_opaque.Items[half..], half);
+    }
+
+    /// <summary>The first start of a run at or past the middle of <paramref name="items"/> (their end if there is none), so no run is cut in two draws.</summary>
+    internal static int RunBoundaryPastMiddle(ReadOnlySpan<DrawItem> items)
+    {
+        for (var i = Math.Max(items.Length / 2, 1); i < items.Length; i++)
+        {
+            if (!SameRun(items[i - 1], items[i])) return i;
+        }
+        return items.Length;
     }
 
     /// <summary>Draws items in runs that share a mesh, a texture and a facing, one instanced call per run.</summary>
