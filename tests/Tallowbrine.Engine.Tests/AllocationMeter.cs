@@ -18,4 +18,22 @@ internal static class AllocationMeter
         }
         return least;
     }
+
+    /// <summary>
+    /// The same for play that needs a fresh set-up each stretch: the set-up, and the check of what the
+    /// play did, run outside the count.
+    /// </summary>
+    public static long LeastOf(int stretches, Func<(Action Play, Action Check)> setUp)
+    {
+        var least = long.MaxValue;
+        for (var i = 0; i < stretches && least > 0; i++)
+        {
+            var (play, check) = setUp();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            play();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            check();
+        }
+        return least;
+    }
 }

@@ -34,21 +34,21 @@ public class AnimatorTests
     [Fact]
     public void The_first_state_played_after_the_scene_is_built_allocates_nothing()
     {
-        var least = long.MaxValue;
-        for (var attempt = 0; attempt < 3 && least > 0; attempt++)
+        var least = AllocationMeter.LeastOf(3, () =>
         {
             var rig = new RigFixture(defaultState: null);
             rig.Host.RunFrames(3);
             var wrist = rig.Joint(RigJoint.Names.Count - 1);
+            return (
+                () =>
+                {
+                    rig.Animator.Play("run");
+                    rig.Host.RunFrames(3);
+                    _ = wrist.LocalRotation;
+                },
+                () => Assert.Equal("run", rig.Animator.CurrentState));
+        });
 
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            rig.Animator.Play("run");
-            rig.Host.RunFrames(3);
-            _ = wrist.LocalRotation;
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-
-            Assert.Equal("run", rig.Animator.CurrentState);
-        }
         Assert.Equal(0, least);
     }
 

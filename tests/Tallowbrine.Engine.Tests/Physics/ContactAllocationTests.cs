@@ -46,8 +46,7 @@ public class ContactAllocationTests
     [Fact]
     public void More_contacts_at_once_than_ever_before_allocate_nothing_once_each_body_has_touched()
     {
-        var least = long.MaxValue;
-        for (var attempt = 0; attempt < 3 && least > 0; attempt++)
+        var least = AllocationMeter.LeastOf(3, () =>
         {
             CrateRow left = null!, right = null!;
             var host = PhysicsScene.Host(rt =>
@@ -62,15 +61,16 @@ public class ContactAllocationTests
             host.RunFrames(5);
             right.Set(down: false);
             host.RunFrames(5);
+            return (
+                () =>
+                {
+                    left.Set(down: true);
+                    right.Set(down: true);
+                    host.RunFrames(5);
+                },
+                () => Assert.All(left.Crates.Concat(right.Crates), crate => Assert.Equal(2, crate.GetComponent<EnterCounter>()!.Enters)));
+        });
 
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            left.Set(down: true);
-            right.Set(down: true);
-            host.RunFrames(5);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-
-            Assert.All(left.Crates.Concat(right.Crates), crate => Assert.Equal(2, crate.GetComponent<EnterCounter>()!.Enters));
-        }
         Assert.Equal(0, least);
     }
 
