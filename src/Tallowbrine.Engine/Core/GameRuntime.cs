@@ -191,15 +191,14 @@ public sealed partial class GameRuntime
     /// </summary>
     internal void Retire(GameObject copy)
     {
-        var subtree = _spareSubtrees.TryPop(out var spare) ? spare : new List<GameObject>();
-        copy.Transform.CollectSubtree(subtree);
-        foreach (var gameObject in subtree)
+        using (var subtree = new SubtreeSnapshot(copy, _spareSubtrees))
         {
-            Scheduler.CancelInvokesOwnedBy(gameObject);
-            Tweens.KillTweensOf(gameObject.Transform);
+            foreach (var gameObject in subtree.Objects)
+            {
+                Scheduler.CancelInvokesOwnedBy(gameObject);
+                Tweens.KillTweensOf(gameObject.Transform);
+            }
         }
-        subtree.Clear();
-        _spareSubtrees.Push(subtree);
 
         copy.IsDestroyRequested = false;
         _pendingDestroys.Remove(copy);
@@ -247,17 +246,8 @@ public sealed partial class GameRuntime
     {
         OnLookupsChanged();
         // A list of our own for each change in progress: enable and disable callbacks may change activity too.
-        var subtree = _spareSubtrees.TryPop(out var spare) ? spare : new List<GameObject>();
-        root.Transform.CollectSubtree(subtree);
-        try
-        {
-            foreach (var gameObject in subtree) ChangeActivity(gameObject, root, isActive);
-        }
-        finally
-        {
-            subtree.Clear();
-            _spareSubtrees.Push(subtree);
-        }
+        using var subtree = new SubtreeSnapshot(root, _spareSubtrees);
+        foreach (var gameObject in subtree.Objects) ChangeActivity(gameObject, root, isActive);
     }
 
     private void ChangeActivity(GameObject gameObject, GameObject root, bool isActive)
@@ -299,22 +289,13 @@ public sealed partial class GameRuntime
 
     private void WakeSubtree(GameObject root)
     {
-        var subtree = _spareSubtrees.TryPop(out var spare) ? spare : new List<GameObject>();
-        root.Transform.CollectSubtree(subtree);
-        try
+        using var subtree = new SubtreeSnapshot(root, _spareSubtrees);
+        foreach (var gameObject in subtree.Objects)
         {
-            foreach (var gameObject in subtree)
-            {
-                gameObject.AwaitingSceneWake = false;
-                if (!gameObject.ActiveInHierarchy) continue;
-                using var components = new ComponentSnapshot(gameObject.Components);
-                for (var i = 0; i < components.Count; i++) Wake(components[i]);
-            }
-        }
-        finally
-        {
-            subtree.Clear();
-            _spareSubtrees.Push(subtree);
+            gameObject.AwaitingSceneWake = false;
+            if (!gameObject.ActiveInHierarchy) continue;
+            using var components = new ComponentSnapshot(gameObject.Components);
+            for (var i = 0; i < components.Count; i++) Wake(components[i]);
         }
     }
 
