@@ -1,3 +1,4 @@
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -39,8 +40,21 @@ public sealed partial class PhysicsWorld
         _world.SubstepCount = 1;
         _world.Step(1f / 50f, multiThread: false);
         _world.SubstepCount = Substeps;
+        WarmThreadScratch(post.Position);
         foreach (var body in crowd) _world.Remove(body);
         _world.Remove(post);
+    }
+
+    /// <summary>
+    /// Jitter2 makes some scratch space per thread on first use: the stack its ray casts walk the
+    /// tree with, and the hull a deep overlap is resolved on (≈35 KB). One ray through the ring and
+    /// one deep overlap of two boxes make both here, on the thread that steps the world.
+    /// </summary>
+    private void WarmThreadScratch(JVector ringCentre)
+    {
+        _world.DynamicTree.RayCast(ringCentre + new JVector(RingRadius, 10f, 0f), -JVector.UnitY, null, null, out _, out _, out _);
+        var box = new BoxShape(1f);
+        NarrowPhase.MprEpa(box, box, JQuaternion.Identity, JQuaternion.Identity, JVector.Zero, new JVector(0.1f, 0f, 0f), out _, out _, out _, out _);
     }
 
     private RigidBody Sphere(float radius, JVector position)

@@ -1,0 +1,46 @@
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+
+namespace Tallowbrine.Engine.Physics;
+
+/// <summary>Room in every body's and island's own sets for the contacts play can bring, made before play rather than on a first touch.</summary>
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Beyond this many contacts a body, or bodies an island, grows its set in play; a bound for crowded scenes.</summary>
+    internal const int MostRoomPerBody = 64;
+
+    // Set when a body or shape joins the world; the next sync makes room again.
+    private bool _bodyRoomStale;
+
+    /// <summary>
+    /// A contact with another shape goes into both bodies' contact sets, and one between two moving
+    /// bodies into both bodies' connection lists and, merged, into one island's set. Jitter2 makes
+    /// these empty and grows them on first use. Each gets room for every shape it could meet: a
+    /// static body only moving ones, since static pairs never touch. Capacity alone changes no order
+    /// of contacts or islands, so no step plays out differently.
+    /// </summary>
+    private void MakeBodyRoom()
+    {
+        _bodyRoomStale = false;
+        var bodies = _world.RigidBodies;
+        int shapes = 0, movingShapes = 0, movingBodies = 0;
+        foreach (var body in bodies)
+        {
+            shapes += body.Shapes.Count;
+            if (body.MotionType == MotionType.Static) continue;
+            movingShapes += body.Shapes.Count;
+            movingBodies++;
+        }
+        foreach (var body in bodies)
+        {
+            var moving = body.MotionType != MotionType.Static;
+            JitterSets.Contacts(body).EnsureCapacity(Math.Min(moving ? shapes : movingShapes, MostRoomPerBody));
+            if (moving) JitterSets.Connections(body).EnsureCapacity(Math.Min(movingShapes, MostRoomPerBody));
+            EnsureIslandRoom(body.Island, movingBodies);
+        }
+        foreach (var island in JitterSets.IslandPool(_world)) EnsureIslandRoom(island, movingBodies);
+    }
+
+    private static void EnsureIslandRoom(Island island, int bodies) =>
+        JitterSets.Bodies(island).EnsureCapacity(Math.Min(bodies, MostRoomPerBody));
+}
