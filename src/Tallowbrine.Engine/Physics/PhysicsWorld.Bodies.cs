@@ -33,7 +33,6 @@ public sealed partial class PhysicsWorld
         rigidbody.Body = new PhysicsBody(_world, rigidbody.Transform, MotionOf(rigidbody), rigidbody);
         _rigidbodies.Add(rigidbody);
         _bodiesVersion++;
-        _bodyRoomStale = true;
     }
 
     /// <summary>The body goes at once; its colliders find their new owner (or turn static) at the next sync.</summary>
@@ -151,7 +150,6 @@ public sealed partial class PhysicsWorld
         link.PlacementVersion = collider.Transform.Version;
         host.Colliders.Add(collider);
         AddShape(collider, PlacementOf(collider, host));
-        _bodyRoomStale = true;
     }
 
     private void Detach(Collider collider)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 
@@ -6,10 +7,13 @@ namespace Tallowbrine.Engine.Physics;
 /// <summary>Room in every body's and island's own sets for the contacts play can bring, made before play rather than on a first touch.</summary>
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Beyond this many contacts a body, or bodies an island, grows its set in play; a bound for crowded scenes.</summary>
-    internal const int MostRoomPerBody = 64;
+    /// <summary>
+    /// Beyond this many contacts a body, or bodies an island, grows its set in play: a bound for
+    /// crowded scenes, none of whose bodies touch that much at once.
+    /// </summary>
+    internal const int MostRoomPerBody = 16;
 
-    // Set when a body or shape joins the world; the next sync makes room again.
+    // Set when a scene is built; the next sync, with every body of the scene made, makes the room.
     private bool _bodyRoomStale;
 
     /// <summary>
@@ -34,13 +38,15 @@ public sealed partial class PhysicsWorld
         foreach (var body in bodies)
         {
             var moving = body.MotionType != MotionType.Static;
-            JitterSets.Contacts(body).EnsureCapacity(Math.Min(moving ? shapes : movingShapes, MostRoomPerBody));
-            if (moving) JitterSets.Connections(body).EnsureCapacity(Math.Min(movingShapes, MostRoomPerBody));
+            JitterSets.Contacts(body).EnsureCapacity(Room(moving ? shapes : movingShapes));
+            if (moving) JitterSets.Connections(body).EnsureCapacity(Room(movingShapes));
             EnsureIslandRoom(body.Island, movingBodies);
         }
         foreach (var island in JitterSets.IslandPool(_world)) EnsureIslandRoom(island, movingBodies);
     }
 
-    private static void EnsureIslandRoom(Island island, int bodies) =>
-        JitterSets.Bodies(island).EnsureCapacity(Math.Min(bodies, MostRoomPerBody));
+    private static void EnsureIslandRoom(Island island, int bodies) => JitterSets.Bodies(island).EnsureCapacity(Room(bodies));
+
+    // Rounded up to a power of two, so bodies joining one by one regrow the sets a few times, not each time.
+    private static int Room(int count) => count == 0 ? 0 : (int)Math.Min(BitOperations.RoundUpToPowerOf2((uint)count), MostRoomPerBody);
 }

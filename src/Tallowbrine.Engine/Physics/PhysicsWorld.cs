@@ -83,8 +83,12 @@ public sealed partial class PhysicsWorld
     /// <summary>A new scene starts with every layer colliding.</summary>
     internal void OnSceneLoading() => _layers.Clear();
 
-    /// <summary>Room for a contact per enabled collider, made once the scene is built.</summary>
-    internal void ReserveContacts() => _tracker.Reserve(_colliders.Count);
+    /// <summary>Room for a contact per enabled collider, made once the scene is built; the bodies' own sets get theirs at the next sync, once every body is made.</summary>
+    internal void ReserveContacts()
+    {
+        _tracker.Reserve(_colliders.Count);
+        _bodyRoomStale = true;
+    }
 
     /// <summary>
     /// The nearest enabled collider on a layer of the mask that the ray meets within the distance

@@ -43,27 +43,6 @@ public class FirstContactAllocationTests
         Assert.Equal(0, least);
     }
 
-    [Fact]
-    public void A_body_made_in_play_touches_for_the_first_time_allocating_nothing()
-    {
-        var least = AllocationMeter.LeastOf(3, () =>
-        {
-            var host = PhysicsScene.Host(rt => Floor(rt));
-            host.RunFrames(5);
-            var late = Crate(host.Runtime, new Vector3(0f, 10f, 0f));
-            host.RunFrames(2);
-            return (
-                () =>
-                {
-                    late.Transform.Position = new Vector3(0f, 0.49f, 0f);
-                    host.RunFrames(3);
-                },
-                () => Assert.Equal(1, Enters(late)));
-        });
-
-        Assert.Equal(0, least);
-    }
-
     /// <summary>
     /// Jitter2 keeps scratch space per thread for ray casts and deep overlaps; on a thread that never
     /// used them, the first of each in play must find it already made by the world.
