@@ -1,4 +1,3 @@
-using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 
@@ -19,9 +18,10 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// A contact with another shape goes into both bodies' contact sets, and one between two moving
     /// bodies into both bodies' connection lists and, merged, into one island's set. Jitter2 makes
-    /// these empty and grows them on first use. Each gets room for every shape it could meet: a
-    /// static body only moving ones, since static pairs never touch. Capacity alone changes no order
-    /// of contacts or islands, so no step plays out differently.
+    /// these empty and grows them on first use. Each gets room for every shape it could meet, up to
+    /// <see cref="MostRoomPerBody"/>: a static body only moving ones, since static pairs never touch.
+    /// Bodies made later in play (a pane enabled, a shard spawned) are left to grow their own.
+    /// Capacity alone changes no order of contacts or islands, so no step plays out differently.
     /// </summary>
     private void MakeBodyRoom()
     {
@@ -47,6 +47,5 @@ public sealed partial class PhysicsWorld
 
     private static void EnsureIslandRoom(Island island, int bodies) => JitterSets.Bodies(island).EnsureCapacity(Room(bodies));
 
-    // Rounded up to a power of two, so bodies joining one by one regrow the sets a few times, not each time.
-    private static int Room(int count) => count == 0 ? 0 : (int)Math.Min(BitOperations.RoundUpToPowerOf2((uint)count), MostRoomPerBody);
+    private static int Room(int count) => Math.Min(count, MostRoomPerBody);
 }
