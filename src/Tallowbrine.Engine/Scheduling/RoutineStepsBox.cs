@@ -49,7 +49,10 @@ internal abstract class RoutineStepsBox : IEnumerator<Wait>
         return more;
     }
 
-    /// <summary>The routine has ended or been stopped: its remaining steps are dropped.</summary>
+    /// <summary>
+    /// The routine has ended or been stopped: its remaining steps are dropped. Unlike an iterator's, a
+    /// stopped method's finally blocks do not run, so a routine keeps no clean-up in one.
+    /// </summary>
     public void Dispose()
     {
         if (_stopped) return;

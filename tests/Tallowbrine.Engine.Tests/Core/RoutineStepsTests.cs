@@ -80,6 +80,26 @@ public class RoutineStepsTests
     }
 
     [Fact]
+    public void A_runtime_shut_down_ends_its_routines_and_their_state_serves_the_next_runtime_on_the_thread()
+    {
+        Walker next = null!;
+        Routine started = default;
+        var allocated = AllocationMeter.LeastOf(3, () =>
+        {
+            var (_, closing) = Started();
+            closing.Journaling = false;
+            // More than the spares a thread keeps: whatever earlier tests left spare is in use here.
+            var running = Enumerable.Range(0, 65).Select(_ => closing.Start(Form.Steps, "closing")).ToList();
+            closing.Runtime.Shutdown();
+            Assert.DoesNotContain(running, routine => routine.IsRunning);
+            (_, next) = Started();
+            next.Journaling = false;
+            return (Play: () => started = next.Start(Form.Steps, "next"), Check: () => Assert.True(started.IsRunning));
+        });
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Steps_readied_for_an_inactive_owner_never_run_and_their_state_serves_the_next_start()
     {
         var (host, walker) = Started();
