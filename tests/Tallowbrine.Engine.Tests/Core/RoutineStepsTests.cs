@@ -32,7 +32,7 @@ public class RoutineStepsTests
         Assert.Contains(asSteps, line => line.Contains("started", StringComparison.Ordinal));
     }
 
-    [Fact]
+    [OptimizedFact]
     public void A_routine_started_again_while_it_runs_runs_beside_the_first_and_a_later_start_reuses_their_state()
     {
         var (host, walker) = Started();
@@ -64,7 +64,7 @@ public class RoutineStepsTests
         Assert.Equal(0, allocated);
     }
 
-    [Fact]
+    [OptimizedFact]
     public void Routines_started_and_ended_again_and_again_allocate_nothing()
     {
         var (host, walker) = Started();
@@ -79,7 +79,7 @@ public class RoutineStepsTests
         Assert.Equal(0, allocated);
     }
 
-    [Fact]
+    [OptimizedFact]
     public void A_runtime_shut_down_ends_its_routines_and_their_state_serves_the_next_runtime_on_the_thread()
     {
         Walker next = null!;
