@@ -68,6 +68,8 @@ internal static class LevelBench
                 playFrames++;
             }
         }
+        // Closed as the game closes, outside the count, so routine state still in use serves the next run as it would the next level.
+        host.Runtime.Shutdown();
         return new Result(
             PlaySeconds / clock.Elapsed.TotalSeconds,
             (playBytes + finishBytes) / (double)frames,

@@ -72,6 +72,9 @@ public abstract class Component
     /// <summary>Starts a timed routine owned by this component; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator<Wait> steps) => Runtime.Scheduler.Start(this, steps);
 
+    /// <summary>The same for steps written as a <see cref="RoutineSteps"/> method; starting one again and again allocates nothing.</summary>
+    public Routine StartRoutine(RoutineSteps steps) => Runtime.Scheduler.Start(this, steps.Claim());
+
     /// <summary>Calls an action after a delay of scaled time; cancelled when this object is destroyed.</summary>
     public DelayedCall Invoke(Action action, float delaySeconds) => Runtime.Scheduler.Invoke(this, action, delaySeconds);
 

@@ -112,12 +112,13 @@ public sealed partial class GameRuntime
 
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Flushes the store; call once when the host closes.</summary>
+    /// <summary>Flushes the store and ends the sounds and routines; call once when the host closes.</summary>
     public void Shutdown()
     {
         MakeCurrent();
         FlushStore();
         Audio.StopAll();
+        Scheduler.StopEverything();
     }
 
     public GameObject CreateObject(string name, Transform? parent = null)

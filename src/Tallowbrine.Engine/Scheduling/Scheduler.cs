@@ -74,6 +74,13 @@ public sealed class Scheduler
         }
     }
 
+    /// <summary>Ends every routine, so their reused state goes back for the next runtime on this thread.</summary>
+    internal void StopEverything()
+    {
+        foreach (var routine in _routines) routine.Stop();
+        RemoveEndedRoutines();
+    }
+
     internal void CancelInvokes(Component owner)
     {
         foreach (var call in _calls)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tallowbrine.Engine.Scheduling;
 
 /// <summary>What a timed routine waits for before its next step. A value, so a routine's waits cost nothing to make.</summary>
@@ -20,6 +22,28 @@ public readonly struct Wait
 
     internal float Duration { get; }
     internal WaitKind Kind { get; }
+
+    /// <summary>Lets a <see cref="RoutineSteps"/> method write <c>await Wait.Seconds(1f)</c>.</summary>
+    public Awaiter GetAwaiter() => new(this);
+
+    /// <summary>Never done at once: the routine's scheduler resumes it when the wait is over.</summary>
+    public readonly struct Awaiter : ICriticalNotifyCompletion
+    {
+        internal Awaiter(Wait wait) => Wait = wait;
+
+        internal Wait Wait { get; }
+
+        public bool IsCompleted => false;
+
+        public void GetResult() { }
+
+        public void OnCompleted(Action continuation) => throw OutsideARoutine();
+
+        public void UnsafeOnCompleted(Action continuation) => throw OutsideARoutine();
+
+        private static InvalidOperationException OutsideARoutine() =>
+            new($"a {nameof(Wait)} is awaited only in a {nameof(RoutineSteps)} method, whose scheduler resumes it");
+    }
 }
 
 internal enum WaitKind { NextFrame, ScaledSeconds, RealSeconds }

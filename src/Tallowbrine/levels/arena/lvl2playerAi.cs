@@ -125,7 +125,7 @@ public sealed class lvl2playerAi : Component
 
     private bool TimeIsUp => _hud is { t: < 0f };
 
-    private IEnumerator<Wait> keppkicking()
+    private async RoutineSteps keppkicking()
     {
         do
         {
@@ -138,7 +138,7 @@ public sealed class lvl2playerAi : Component
                 HealthBar.Fill(target).FillAmount -= damage;
             }
             _animator.Speed = 2f;
-            yield return Wait.Seconds(KickSeconds);
+            await Wait.Seconds(KickSeconds);
         }
         while (stay && !die && !checkdie && !TimeIsUp);
     }

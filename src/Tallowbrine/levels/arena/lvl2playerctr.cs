@@ -132,7 +132,7 @@ public sealed class lvl2playerctr : Component
         enemplayer = other;
     }
 
-    private IEnumerator<Wait> keppkicking()
+    private async RoutineSteps keppkicking()
     {
         do
         {
@@ -144,12 +144,12 @@ public sealed class lvl2playerctr : Component
                 Transform.LookAt(new Vector3(at.X, Transform.Position.Y, at.Z));
                 HealthBar.Fill(target).FillAmount -= KickDamage;
             }
-            yield return Wait.Seconds(KickSeconds);
+            await Wait.Seconds(KickSeconds);
         }
         while (stay && !win && !die);
     }
 
-    private IEnumerator<Wait> dieplayer()
+    private async RoutineSteps dieplayer()
     {
         win = true;
         var hud = _hud!;
@@ -158,12 +158,12 @@ public sealed class lvl2playerctr : Component
         _animator.Play(RedLightNames.Die(Random.Range(1, 5)));
         _animator.Speed = 1f;
         SoundManager.instance?.Play("lose");
-        yield return Wait.Seconds(LosePanelSeconds);
+        await Wait.Seconds(LosePanelSeconds);
         hud.losepanel.SetActive(true);
         ads.ADManager._instance?.showInsert();
     }
 
-    private IEnumerator<Wait> winplayer()
+    private async RoutineSteps winplayer()
     {
         Transform.EulerAngles = new Vector3(0f, 180f, 0f);
         var hud = _hud!;
@@ -171,7 +171,7 @@ public sealed class lvl2playerctr : Component
         _animator.Play("win");
         _animator.Speed = 1f;
         SoundManager.instance?.Play("win");
-        yield return Wait.Seconds(WinPanelSeconds);
+        await Wait.Seconds(WinPanelSeconds);
         hud.winpanel.SetActive(true);
         ads.ADManager._instance?.showInsert();
     }

@@ -168,34 +168,34 @@ public sealed class endplayerctr : Component
         if (!kick) StartRoutine(keppkicking());
     }
 
-    public IEnumerator<Wait> keppkicking()
+    public async RoutineSteps keppkicking()
     {
         while (!kick && !die && !win)
         {
             kick = true;
             Play(Kick(Random.Range(1, 4)), 2f, restart: true);
             HealthBar.Of(boss, HealthBar.BossBranch).FillAmount -= KickDamage;
-            yield return Wait.Seconds(KickSeconds);
+            await Wait.Seconds(KickSeconds);
             kick = false;
         }
     }
 
-    public IEnumerator<Wait> winplayer()
+    public async RoutineSteps winplayer()
     {
         var hud = FindObjectOfType<UiManager>()!;
         hud.wineffet.SetActive(true);
         Play("win", 1f);
         SoundManager.instance?.Play("win");
-        yield return Wait.Seconds(EndPanelSeconds);
+        await Wait.Seconds(EndPanelSeconds);
         hud.winpanel.SetActive(true);
         ads.ADManager._instance?.showInsert();
     }
 
-    public IEnumerator<Wait> dieplayer()
+    public async RoutineSteps dieplayer()
     {
         Play("die1", 1f);
         SoundManager.instance?.Play("lose");
-        yield return Wait.Seconds(EndPanelSeconds);
+        await Wait.Seconds(EndPanelSeconds);
         FindObjectOfType<UiManager>()!.losepanel.SetActive(true);
         ads.ADManager._instance?.showInsert();
     }

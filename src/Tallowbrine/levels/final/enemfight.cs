@@ -42,7 +42,7 @@ public sealed class enemfight : Component
 
     public void kicking() => StartRoutine(keppkicking());
 
-    public IEnumerator<Wait> keppkicking()
+    public async RoutineSteps keppkicking()
     {
         while (!kick && !die && !win)
         {
@@ -50,7 +50,7 @@ public sealed class enemfight : Component
             _animator.Play(endplayerctr.Kick(Random.Range(1, 4)), 0f);
             _animator.Speed = 2f;
             HealthBar.Of(mnplayer, HealthBar.PlayerBranch).FillAmount -= Random.Range(MinDamage, MaxDamage);
-            yield return Wait.Seconds(endplayerctr.KickSeconds);
+            await Wait.Seconds(endplayerctr.KickSeconds);
             kick = false;
         }
     }

@@ -10,9 +10,9 @@ public sealed class FlashBanner : Component
 
     protected override void OnEnable() => StartRoutine(HideLater());
 
-    private IEnumerator<Wait> HideLater()
+    private async RoutineSteps HideLater()
     {
-        yield return Wait.Seconds(Seconds);
+        await Wait.Seconds(Seconds);
         GameObject.SetActive(false);
     }
 }

@@ -121,13 +121,13 @@ public sealed class PlayerController : Component
     private void Move() =>
         thisRigidbody.Velocity = new Vector3(joystick.Horizontal, 0f, joystick.Vertical) * moveSpeed * Time.DeltaTime;
 
-    private IEnumerator<Wait> dieplayer()
+    private async RoutineSteps dieplayer()
     {
-        yield return Wait.Seconds(0.5f);
+        await Wait.Seconds(0.5f);
         chwya = true;
         _box.IsTrigger = true;
         SoundManager.instance?.Play(RedLightNames.Fire(Random.Range(1, 3)));
-        yield return Wait.Seconds(0.1f);
+        await Wait.Seconds(0.1f);
         SoundManager.instance?.Play("hit2");
         var hud = FindObjectOfType<UiManager>()!;
         var blood = Spawn(hud.bloodeefect, Transform);
@@ -138,12 +138,12 @@ public sealed class PlayerController : Component
         _animator.Play(RedLightNames.Die(death));
         _animator.Speed = 1f;
         SoundManager.instance?.Play("lose");
-        yield return Wait.Seconds(5f);
+        await Wait.Seconds(5f);
         hud.losepanel.SetActive(true);
         ads.ADManager._instance?.showInsert();
     }
 
-    private IEnumerator<Wait> winplayer()
+    private async RoutineSteps winplayer()
     {
         Transform.EulerAngles = new Vector3(0f, 180f, 0f);
         var hud = FindObjectOfType<UiManager>()!;
@@ -151,7 +151,7 @@ public sealed class PlayerController : Component
         _animator.Play("win");
         _animator.Speed = 1f;
         SoundManager.instance?.Play("win");
-        yield return Wait.Seconds(7f);
+        await Wait.Seconds(7f);
         hud.winpanel.SetActive(true);
         ads.ADManager._instance?.showInsert();
     }

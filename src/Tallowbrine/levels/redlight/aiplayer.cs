@@ -88,7 +88,7 @@ public sealed class aiplayer : Component
         _animator.Play("idle2");
     }
 
-    private IEnumerator<Wait> stayordie()
+    private async RoutineSteps stayordie()
     {
         onetime = true;
         if (Random.Range(1, 4) == 2)
@@ -101,14 +101,14 @@ public sealed class aiplayer : Component
         {
             _animator.Speed = 0f;
         }
-        yield return Wait.Seconds(Random.Range(0.5f, 0.7f));
+        await Wait.Seconds(Random.Range(0.5f, 0.7f));
         _animator.Speed = 0f;
-        yield return Wait.Seconds(Random.Range(0.8f, 1.5f));
-        if (!die) yield break;
+        await Wait.Seconds(Random.Range(0.8f, 1.5f));
+        if (!die) return;
 
         _box.IsTrigger = true;
         SoundManager.instance?.Play(RedLightNames.Fire(Random.Range(1, 3)));
-        yield return Wait.Seconds(0.1f);
+        await Wait.Seconds(0.1f);
         SoundManager.instance?.Play(femal ? "hit1" : "hit2");
         var blood = Spawn(FindObjectOfType<UiManager>()!.bloodeefect, Transform);
         blood.Transform.LocalPosition = PlayerController.BloodOffset;

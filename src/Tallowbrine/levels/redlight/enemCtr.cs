@@ -99,12 +99,12 @@ public sealed class enemCtr : Component
         }
     }
 
-    private IEnumerator<Wait> singagain()
+    private async RoutineSteps singagain()
     {
         animcor = true;
-        yield return Wait.Seconds(1.5f);
+        await Wait.Seconds(1.5f);
         SoundManager.instance?.Play("search");
-        yield return Wait.Seconds(3f);
+        await Wait.Seconds(3f);
         startturn = true;
     }
 }

@@ -91,12 +91,12 @@ public sealed class Level_3_Conroller : Component
     }
 
     /// <summary>Cuts the rope and throws the losing team <paramref name="lst"/> across the gap toward the winners.</summary>
-    public IEnumerator<Wait> shoot(List<GameObject> lst)
+    public async RoutineSteps shoot(List<GameObject> lst)
     {
         knife.Play("knife_down");
-        yield return Wait.Seconds(KnifeSeconds);
+        await Wait.Seconds(KnifeSeconds);
         rope.SetActive(false);
-        yield return Wait.Seconds(CutSeconds);
+        await Wait.Seconds(CutSeconds);
         panel_arrow.SetActive(false);
         var playersLost = lst == players;
         var towardWinners = playersLost ? ThrowAlong : -ThrowAlong;
@@ -112,17 +112,17 @@ public sealed class Level_3_Conroller : Component
         StartRoutine(playersLost ? wait_lose() : wait_win());
     }
 
-    public IEnumerator<Wait> wait_win()
+    public async RoutineSteps wait_win()
     {
         foreach (var effect in confetti) effect.Play();
-        yield return Wait.Seconds(PanelDelaySeconds);
+        await Wait.Seconds(PanelDelaySeconds);
         panel_win.SetActive(true);
         panel_arrow.SetActive(false);
     }
 
-    public IEnumerator<Wait> wait_lose()
+    public async RoutineSteps wait_lose()
     {
-        yield return Wait.Seconds(PanelDelaySeconds);
+        await Wait.Seconds(PanelDelaySeconds);
         panel_lose.SetActive(true);
         panel_arrow.SetActive(false);
     }
