@@ -97,6 +97,8 @@ public abstract class Component
 
     protected IReadOnlyList<GameObject> FindGameObjectsWithTag(string tag) => Runtime.FindGameObjectsWithTag(tag);
 
+    protected void FindGameObjectsWithTag(string tag, List<GameObject> into) => Runtime.FindGameObjectsWithTag(tag, into);
+
     protected void DontDestroyOnLoad(GameObject target) => Runtime.DontDestroyOnLoad(target);
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();

@@ -72,6 +72,16 @@ public sealed partial class GameRuntime
         return found;
     }
 
+    /// <summary>Every active object with the tag, in creation order, written into the caller's own list, so a repeated search that finds a change makes nothing new.</summary>
+    public void FindGameObjectsWithTag(string tag, List<GameObject> into)
+    {
+        into.Clear();
+        foreach (var gameObject in _objects)
+        {
+            if (gameObject.IsAlive && gameObject.Tag == tag && gameObject.ActiveInHierarchy) into.Add(gameObject);
+        }
+    }
+
     /// <summary>
     /// The kept answer when a fresh scan found the same items (most changes touch other objects), so
     /// callers holding it see no change and nothing new is made; otherwise a new snapshot. Empties the scan.

@@ -42,5 +42,43 @@ public class LookupAllocationTests
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void A_search_into_the_callers_list_sees_each_change_and_allocates_nothing()
+    {
+        var enemies = new List<GameObject>();
+        var host = TestScenes.Host(rt =>
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                var enemy = rt.CreateObject($"enemy {i}");
+                enemy.Tag = "enemy";
+                enemies.Add(enemy);
+            }
+        });
+        var runtime = host.Runtime;
+        var found = new List<GameObject>();
+        runtime.FindGameObjectsWithTag("enemy", found);
+        var turn = 0;
+        var countsWhileOneWasOff = new List<int>(8);
+
+        // Each stretch switches one enemy off and back on, so every search finds a different answer.
+        var allocated = AllocationMeter.LeastOf(3, () =>
+        {
+            var enemy = enemies[turn++ % enemies.Count];
+            enemy.SetActive(false);
+            host.RunFrame();
+            runtime.FindGameObjectsWithTag("enemy", found);
+            countsWhileOneWasOff.Add(found.Contains(enemy) ? -1 : found.Count);
+            enemy.SetActive(true);
+            host.RunFrame();
+            runtime.FindGameObjectsWithTag("enemy", found);
+        });
+
+        Assert.NotEmpty(countsWhileOneWasOff);
+        Assert.All(countsWhileOneWasOff, count => Assert.Equal(3, count));
+        Assert.Equal(enemies, found);
+        Assert.Equal(0, allocated);
+    }
+
     internal sealed class Marker : Component;
 }

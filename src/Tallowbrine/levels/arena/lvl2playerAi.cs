@@ -32,7 +32,8 @@ public sealed class lvl2playerAi : Component
     public bool stay;
     public Image img = null!;
     public bool die;
-    public IReadOnlyList<GameObject> allplayer = [];
+    // Refilled in place by each search: fighters fall all through the fight, and a fresh list per fall would be garbage.
+    public readonly List<GameObject> allplayer = [];
     public GameObject? mainplayer;
     public float dist;
 
@@ -53,7 +54,7 @@ public sealed class lvl2playerAi : Component
         pc = FindObjectOfType<lvl2playerctr>();
         ag = GetComponent<NavMeshAgent>()!;
         img = HealthBar.Fill(GameObject);
-        allplayer = FindGameObjectsWithTag(Tags.Player);
+        FindGameObjectsWithTag(Tags.Player, allplayer);
         _hud = FindObjectOfType<UiManager>();
     }
 
@@ -108,7 +109,7 @@ public sealed class lvl2playerAi : Component
     {
         if (findit) return;
         findit = true;
-        allplayer = FindGameObjectsWithTag(Tags.Player);
+        FindGameObjectsWithTag(Tags.Player, allplayer);
         dist = SearchRadius;
         // Asked every frame while nobody is in reach: by index, with no enumerator to allocate.
         for (var i = 0; i < allplayer.Count; i++)
