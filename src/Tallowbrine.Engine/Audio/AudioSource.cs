@@ -55,6 +55,7 @@ public sealed class AudioSource : Component
 
     protected internal override void Awake()
     {
+        Runtime.Audio.Know(this);
         if (PlayOnAwake) Play();
     }
 

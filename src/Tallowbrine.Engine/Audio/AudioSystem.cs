@@ -22,6 +22,7 @@ public sealed class SilentAudioBackend : IAudioBackend
 public sealed class AudioSystem(IAudioBackend backend)
 {
     private readonly List<AudioSource> _playing = new();
+    private int _sources;
 
     /// <summary>Mutes output without changing logical state (the pause menu's sound switch).</summary>
     public bool Muted { get; set; }
@@ -40,6 +41,9 @@ public sealed class AudioSystem(IAudioBackend backend)
     /// <summary>Whether a sound device plays the sources (false when silent: headless, or no device found).</summary>
     public bool HasDevice => backend is not SilentAudioBackend;
 
+    /// <summary>A source has woken: the playing list gets its room now, so sounds overlapping in play grow nothing.</summary>
+    internal void Know(AudioSource source) => _playing.EnsureCapacity(++_sources);
+
     internal void Play(AudioSource source)
     {
         if (!_playing.Contains(source)) _playing.Add(source);
@@ -56,6 +60,7 @@ public sealed class AudioSystem(IAudioBackend backend)
 
     internal void Forget(AudioSource source)
     {
+        _sources = Math.Max(0, _sources - 1);
         _playing.Remove(source);
         backend.Forget(source);
     }
