@@ -72,9 +72,12 @@ public sealed class AdNetwork
     {
         get
         {
-            BannerView[] banners;
-            lock (_gate) banners = [.. _banners];
-            return [.. banners.Where(b => b.IsVisible)];
+            var visible = new List<BannerView>();
+            for (var i = 0; BannerAt(i) is { } banner; i++)
+            {
+                if (banner.IsVisible) visible.Add(banner);
+            }
+            return visible;
         }
     }
 
@@ -84,10 +87,25 @@ public sealed class AdNetwork
     /// </summary>
     public float BottomBannerStrip()
     {
-        var heights = VisibleBanners
-            .Where(b => b.Position is AdPosition.Bottom or AdPosition.BottomLeft or AdPosition.BottomRight)
-            .Select(b => b.Size.Height * AdOverlayBanners.CanvasUnitsPerDp).ToArray();
-        return heights.Length == 0 ? 0f : heights.Max() + BannerGap;
+        var tallest = 0f;
+        var any = false;
+        for (var i = 0; BannerAt(i) is { } banner; i++)
+        {
+            if (!banner.IsVisible || banner.Position is not (AdPosition.Bottom or AdPosition.BottomLeft or AdPosition.BottomRight)) continue;
+            tallest = MathF.Max(tallest, banner.Size.Height * AdOverlayBanners.CanvasUnitsPerDp);
+            any = true;
+        }
+        return any ? tallest + BannerGap : 0f;
+    }
+
+    /// <summary>
+    /// The registered banner at this index, oldest first, or null past the last. Read one at a time, so
+    /// a banner's own lock is never taken inside the network's: banners come and go on the main thread,
+    /// which is where the walks run, so a walk sees them as they stand.
+    /// </summary>
+    internal BannerView? BannerAt(int index)
+    {
+        lock (_gate) return index < _banners.Count ? _banners[index] : null;
     }
 
     /// <summary>Advances the on-screen ad by a frame of unscaled time: close-button delay and reward countdown.</summary>

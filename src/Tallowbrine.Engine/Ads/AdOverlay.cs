@@ -26,7 +26,7 @@ public sealed class AdOverlay : ITickingService, IFreezingService
         Root.GetComponent<Canvas>()!.LiveWhileFrozen = true;
         runtime.DontDestroyOnLoad(Root);
         // Built in drawing order: banners under the full-screen ad.
-        _banners = new AdOverlayBanners(runtime, Root.Transform, network);
+        _banners = new AdOverlayBanners(Root.Transform, network);
         _fullScreen = new AdOverlayFullScreen(Root.Transform, network);
     }
 
@@ -38,7 +38,7 @@ public sealed class AdOverlay : ITickingService, IFreezingService
     public void Tick(float realDeltaSeconds)
     {
         _network.Update(realDeltaSeconds);
-        _banners.Show(_network.VisibleBanners);
+        _banners.Show();
         _fullScreen.Show(_network.CurrentFullScreen);
     }
 }
