@@ -144,9 +144,9 @@ public sealed class AdNetwork
 
     internal void Post(Action work) => _scheduler.Schedule(TimeSpan.Zero, work);
 
-    /// <summary>Completes a load after the latency: null error for an ad, else why not.</summary>
-    internal void LoadLater(Action<AdError?> complete) =>
-        _scheduler.Schedule(TimeSpan.FromSeconds(Settings.LoadLatencySeconds), () => complete(DrawLoadOutcome()));
+    /// <summary>Runs a load's completion after the latency; it asks <see cref="DrawLoadOutcome"/> how the load went.</summary>
+    internal void LoadLater(Action loadDue) =>
+        _scheduler.Schedule(TimeSpan.FromSeconds(Settings.LoadLatencySeconds), loadDue);
 
     /// <summary>Takes the screen for <paramref name="session"/>; null when it is on screen, else why not.</summary>
     internal AdError? Present(FullScreenSession session)
@@ -160,7 +160,8 @@ public sealed class AdNetwork
         }
     }
 
-    private AdError? DrawLoadOutcome()
+    /// <summary>How a load that falls due went: null for an ad, else why not.</summary>
+    internal AdError? DrawLoadOutcome()
     {
         if (Settings.ForceLoadFailure) return LoadFailureForced;
         lock (_gate) return _random.Range(0, FillScale) < Settings.FillRate * FillScale ? null : NoFill;
