@@ -13,8 +13,9 @@ namespace Tallowbrine.Engine.Tweening;
 /// </summary>
 public sealed class TweenRunner(Log log)
 {
-    private readonly List<Listing> _running = new();
-    private readonly List<Listing> _incoming = new();
+    // Room for a level's tweens up front, so play does not grow the lists.
+    private readonly List<Listing> _running = new(32);
+    private readonly List<Listing> _incoming = new(32);
 
     /// <summary>Free-standing tweens and sequences still alive: playing, paused, or kept after completing.</summary>
     public int ActiveCount
