@@ -67,6 +67,12 @@ public sealed class AdNetwork
         get { lock (_gate) return _onScreen?.Snapshot(); }
     }
 
+    /// <summary>The full-screen ad on screen as a value, or null; for the overlay, every frame.</summary>
+    internal FullScreenView? FullScreenNow
+    {
+        get { lock (_gate) return _onScreen?.View(); }
+    }
+
     /// <summary>The banners on screen now, oldest first.</summary>
     public IReadOnlyList<BannerView> VisibleBanners
     {

@@ -33,12 +33,12 @@ public sealed class AdOverlay : ITickingService, IFreezingService
     /// <summary>The overlay's canvas; layers built under it later draw above the ads.</summary>
     public GameObject Root { get; }
 
-    public bool FreezesGame => _network.CurrentFullScreen is not null;
+    public bool FreezesGame => _network.FullScreenNow is not null;
 
     public void Tick(float realDeltaSeconds)
     {
         _network.Update(realDeltaSeconds);
         _banners.Show();
-        _fullScreen.Show(_network.CurrentFullScreen);
+        _fullScreen.Show(_network.FullScreenNow);
     }
 }
