@@ -96,7 +96,6 @@ public abstract class Tween
     public void Replay()
     {
         EnsureControllable();
-        Generation++;
         ResetPlay();
         Runner?.Register(this);
     }
@@ -153,9 +152,10 @@ public abstract class Tween
         if (_state == TweenState.Complete) _state = TweenState.Playing;
     }
 
-    /// <summary>As newly made: playing from the start, its start value not yet taken.</summary>
+    /// <summary>As newly made, in a new play: playing from the start, its start value not yet taken.</summary>
     internal void ResetPlay()
     {
+        Generation++;
         _position = 0f;
         _started = false;
         _state = TweenState.Playing;
