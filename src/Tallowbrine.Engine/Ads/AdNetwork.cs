@@ -67,14 +67,23 @@ public sealed class AdNetwork
         get { lock (_gate) return _onScreen?.Snapshot(); }
     }
 
+    /// <summary>The full-screen ad on screen as a value, or null; for the overlay, every frame.</summary>
+    internal FullScreenView? FullScreenNow
+    {
+        get { lock (_gate) return _onScreen?.View(); }
+    }
+
     /// <summary>The banners on screen now, oldest first.</summary>
     public IReadOnlyList<BannerView> VisibleBanners
     {
         get
         {
-            BannerView[] banners;
-            lock (_gate) banners = [.. _banners];
-            return [.. banners.Where(b => b.IsVisible)];
+            var visible = new List<BannerView>();
+            for (var i = 0; BannerAt(i) is { } banner; i++)
+            {
+                if (banner.IsVisible) visible.Add(banner);
+            }
+            return visible;
         }
     }
 
@@ -84,10 +93,25 @@ public sealed class AdNetwork
     /// </summary>
     public float BottomBannerStrip()
     {
-        var heights = VisibleBanners
-            .Where(b => b.Position is AdPosition.Bottom or AdPosition.BottomLeft or AdPosition.BottomRight)
-            .Select(b => b.Size.Height * AdOverlayBanners.CanvasUnitsPerDp).ToArray();
-        return heights.Length == 0 ? 0f : heights.Max() + BannerGap;
+        var tallest = 0f;
+        var any = false;
+        for (var i = 0; BannerAt(i) is { } banner; i++)
+        {
+            if (!banner.IsVisible || banner.Position is not (AdPosition.Bottom or AdPosition.BottomLeft or AdPosition.BottomRight)) continue;
+            tallest = MathF.Max(tallest, banner.Size.Height * AdOverlayBanners.CanvasUnitsPerDp);
+            any = true;
+        }
+        return any ? tallest + BannerGap : 0f;
+    }
+
+    /// <summary>
+    /// The registered banner at this index, oldest first, or null past the last. Read one at a time, so
+    /// a banner's own lock is never taken inside the network's: banners come and go on the main thread,
+    /// which is where the walks run, so a walk sees them as they stand.
+    /// </summary>
+    internal BannerView? BannerAt(int index)
+    {
+        lock (_gate) return index < _banners.Count ? _banners[index] : null;
     }
 
     /// <summary>Advances the on-screen ad by a frame of unscaled time: close-button delay and reward countdown.</summary>
@@ -126,9 +150,9 @@ public sealed class AdNetwork
 
     internal void Post(Action work) => _scheduler.Schedule(TimeSpan.Zero, work);
 
-    /// <summary>Completes a load after the latency: null error for an ad, else why not.</summary>
-    internal void LoadLater(Action<AdError?> complete) =>
-        _scheduler.Schedule(TimeSpan.FromSeconds(Settings.LoadLatencySeconds), () => complete(DrawLoadOutcome()));
+    /// <summary>Runs a load's completion after the latency; it asks <see cref="DrawLoadOutcome"/> how the load went.</summary>
+    internal void LoadLater(Action loadDue) =>
+        _scheduler.Schedule(TimeSpan.FromSeconds(Settings.LoadLatencySeconds), loadDue);
 
     /// <summary>Takes the screen for <paramref name="session"/>; null when it is on screen, else why not.</summary>
     internal AdError? Present(FullScreenSession session)
@@ -142,7 +166,8 @@ public sealed class AdNetwork
         }
     }
 
-    private AdError? DrawLoadOutcome()
+    /// <summary>How a load that falls due went: null for an ad, else why not.</summary>
+    internal AdError? DrawLoadOutcome()
     {
         if (Settings.ForceLoadFailure) return LoadFailureForced;
         lock (_gate) return _random.Range(0, FillScale) < Settings.FillRate * FillScale ? null : NoFill;

@@ -26,19 +26,19 @@ public sealed class AdOverlay : ITickingService, IFreezingService
         Root.GetComponent<Canvas>()!.LiveWhileFrozen = true;
         runtime.DontDestroyOnLoad(Root);
         // Built in drawing order: banners under the full-screen ad.
-        _banners = new AdOverlayBanners(runtime, Root.Transform, network);
+        _banners = new AdOverlayBanners(Root.Transform, network);
         _fullScreen = new AdOverlayFullScreen(Root.Transform, network);
     }
 
     /// <summary>The overlay's canvas; layers built under it later draw above the ads.</summary>
     public GameObject Root { get; }
 
-    public bool FreezesGame => _network.CurrentFullScreen is not null;
+    public bool FreezesGame => _network.FullScreenNow is not null;
 
     public void Tick(float realDeltaSeconds)
     {
         _network.Update(realDeltaSeconds);
-        _banners.Show(_network.VisibleBanners);
-        _fullScreen.Show(_network.CurrentFullScreen);
+        _banners.Show();
+        _fullScreen.Show(_network.FullScreenNow);
     }
 }

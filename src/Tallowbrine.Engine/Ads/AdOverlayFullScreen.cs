@@ -25,6 +25,11 @@ internal sealed class AdOverlayFullScreen
     private readonly Text _unit;
     private readonly GameObject _close;
 
+    // What the unit and status lines say now, so each is written only when that changes.
+    private string? _unitShown;
+    private Status? _statusShown;
+    private int _countShown;
+
     public AdOverlayFullScreen(Transform parent, AdNetwork network)
     {
         _network = network;
@@ -50,20 +55,30 @@ internal sealed class AdOverlayFullScreen
         _root.SetActive(false);
     }
 
-    public void Show(FullScreenAd? ad)
+    /// <summary>Mirrors the ad on screen; a text is made again only when what it says changes, so a shown ad's frames make no garbage.</summary>
+    public void Show(FullScreenView? shown)
     {
-        _root.SetActive(ad is not null);
-        if (ad is null) return;
+        _root.SetActive(shown is not null);
+        if (shown is not { } ad) return;
         var look = LookOf(ad.Kind);
         _title.Value = look.Title;
         _art.Color = look.Accent;
         _headline.Value = look.Headline;
         _subline.Value = look.Subline;
-        _unit.Value = "ad unit " + ad.UnitId;
+        if (!ReferenceEquals(_unitShown, ad.UnitId))
+        {
+            _unitShown = ad.UnitId;
+            _unit.Value = "ad unit " + ad.UnitId;
+        }
         _close.SetActive(ad.CanClose);
 
-        var (status, progress, forfeit) = StatusOf(ad, _network.Settings);
-        _status.Value = status;
+        var (status, count, progress, forfeit) = StatusOf(ad, _network.Settings);
+        if (status != _statusShown || count != _countShown)
+        {
+            _statusShown = status;
+            _countShown = count;
+            _status.Value = TextOf(status, count);
+        }
         _progress.SetActive(progress is not null);
         _progressFill.FillAmount = progress ?? 0f;
         _forfeitHint.SetActive(forfeit);
@@ -71,33 +86,50 @@ internal sealed class AdOverlayFullScreen
 
     private sealed record Look(string Title, string Headline, string Subline, Color Accent);
 
+    private static readonly Look InterstitialLook = new("Interstitial", "Roll up, roll up!\nThe fair is open.", "A test ad: nothing was fetched", Color.Hex("#ff6f59"));
+    private static readonly Look RewardedLook = new("Rewarded video", "Watch to the end\nfor a prize", "A test video: nothing was fetched", Color.Hex("#22a79b"));
+    private static readonly Look RewardedInterstitialLook = new("Rewarded interstitial", "Stay a moment\nfor a bonus ticket", "A test ad: nothing was fetched", Color.Hex("#8d4e8c"));
+    private static readonly Look AppOpenLook = new("App open", "Welcome back\nto the fair!", "A test ad: nothing was fetched", Color.Hex("#f2b431"));
+    private static readonly Look SponsorLook = new("Sponsor page", "Thanks for stopping\nby our sponsor", "The page a test banner opens", AdOverlayStyle.Banner);
+
     private static Look LookOf(FullScreenAdKind kind) => kind switch
     {
-        FullScreenAdKind.Interstitial => new("Interstitial", "Roll up, roll up!\nThe fair is open.", "A test ad: nothing was fetched", Color.Hex("#ff6f59")),
-        FullScreenAdKind.Rewarded => new("Rewarded video", "Watch to the end\nfor a prize", "A test video: nothing was fetched", Color.Hex("#22a79b")),
-        FullScreenAdKind.RewardedInterstitial => new("Rewarded interstitial", "Stay a moment\nfor a bonus ticket", "A test ad: nothing was fetched", Color.Hex("#8d4e8c")),
-        FullScreenAdKind.AppOpen => new("App open", "Welcome back\nto the fair!", "A test ad: nothing was fetched", Color.Hex("#f2b431")),
-        _ => new("Sponsor page", "Thanks for stopping\nby our sponsor", "The page a test banner opens", AdOverlayStyle.Banner),
+        FullScreenAdKind.Interstitial => InterstitialLook,
+        FullScreenAdKind.Rewarded => RewardedLook,
+        FullScreenAdKind.RewardedInterstitial => RewardedInterstitialLook,
+        FullScreenAdKind.AppOpen => AppOpenLook,
+        _ => SponsorLook,
     };
 
-    /// <summary>The status line, the progress bar's fill (null: no bar) and whether closing now forfeits a reward.</summary>
-    private static (string Status, float? Progress, bool Forfeit) StatusOf(FullScreenAd ad, AdNetworkSettings settings)
+    private enum Status { RewardIn, RewardEarned, CloseIn, CloseNow, GoBack }
+
+    /// <summary>The status line as its kind and the whole seconds it counts (0 for a line without a count), the progress bar's fill (null: no bar) and whether closing now forfeits a reward.</summary>
+    private static (Status Status, int Count, float? Progress, bool Forfeit) StatusOf(FullScreenView ad, AdNetworkSettings settings)
     {
         if (ad.RewardCountdown is { } left)
         {
             return left > 0f
-                ? ($"Reward in {Seconds(left)} s", 1f - left / settings.RewardCountdownSeconds, true)
-                : ("Reward earned: close when ready", 1f, false);
+                ? (Status.RewardIn, Seconds(left), 1f - left / settings.RewardCountdownSeconds, true)
+                : (Status.RewardEarned, 0, 1f, false);
         }
         if (!ad.CanClose)
         {
             var delay = settings.InterstitialCloseDelaySeconds;
-            return ($"You can close this ad in {Seconds(delay - ad.SecondsShown)} s", ad.SecondsShown / delay, false);
+            return (Status.CloseIn, Seconds(delay - ad.SecondsShown), ad.SecondsShown / delay, false);
         }
         return ad.Kind == FullScreenAdKind.Interstitial
-            ? ("You can close this ad now", 1f, false)
-            : ("Close it to go back to the game", null, false);
+            ? (Status.CloseNow, 0, 1f, false)
+            : (Status.GoBack, 0, null, false);
     }
 
-    private static string Seconds(float seconds) => ((int)MathF.Ceiling(seconds)).ToString(CultureInfo.InvariantCulture);
+    private static string TextOf(Status status, int count) => status switch
+    {
+        Status.RewardIn => $"Reward in {count.ToString(CultureInfo.InvariantCulture)} s",
+        Status.RewardEarned => "Reward earned: close when ready",
+        Status.CloseIn => $"You can close this ad in {count.ToString(CultureInfo.InvariantCulture)} s",
+        Status.CloseNow => "You can close this ad now",
+        _ => "Close it to go back to the game",
+    };
+
+    private static int Seconds(float seconds) => (int)MathF.Ceiling(seconds);
 }

@@ -44,6 +44,16 @@ internal sealed class FullScreenSession
         return _onRewardEarned;
     }
 
-    public FullScreenAd Snapshot() =>
+    public FullScreenAd Snapshot()
+    {
+        var view = View();
+        return new(view.Kind, view.UnitId, view.SecondsShown, view.CanClose, view.RewardCountdown);
+    }
+
+    /// <summary>The same as a value, for the overlay that draws it every frame.</summary>
+    public FullScreenView View() =>
         new(_kind, _unitId, _secondsShown, CanClose, _rewardAfter is { } due ? MathF.Max(0f, due - _secondsShown) : null);
 }
+
+/// <summary>What <see cref="FullScreenAd"/> says, as a value: read every frame, it makes no garbage.</summary>
+internal readonly record struct FullScreenView(FullScreenAdKind Kind, string UnitId, float SecondsShown, bool CanClose, float? RewardCountdown);

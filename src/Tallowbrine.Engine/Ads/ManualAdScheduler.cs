@@ -16,8 +16,16 @@ public sealed class ManualAdScheduler : IAdScheduler, IDisposable
     private readonly Thread _worker;
     private TimeSpan _now;
 
+    // One item at a time goes to the worker, through these, so a hand-off makes no garbage.
+    private readonly object _runGate = new();
+    private readonly ManualResetEventSlim _done = new();
+    private readonly Action _runCurrent;
+    private Action? _current;
+    private Exception? _failure;
+
     public ManualAdScheduler()
     {
+        _runCurrent = RunCurrent;
         _worker = new Thread(() =>
         {
             foreach (var item in _handOff.GetConsumingEnumerable()) item();
@@ -66,28 +74,38 @@ public sealed class ManualAdScheduler : IAdScheduler, IDisposable
         _handOff.CompleteAdding();
         _worker.Join();
         _handOff.Dispose();
+        _done.Dispose();
     }
 
     private void RunOnWorker(Action work)
     {
-        using var done = new ManualResetEventSlim();
-        Exception? failure = null;
-        _handOff.Add(() =>
+        Exception? failure;
+        lock (_runGate)
         {
-            try
-            {
-                work();
-            }
-            catch (Exception e)
-            {
-                failure = e;
-            }
-            finally
-            {
-                done.Set();
-            }
-        });
-        done.Wait();
+            _current = work;
+            _done.Reset();
+            _handOff.Add(_runCurrent);
+            _done.Wait();
+            failure = _failure;
+            _current = null;
+            _failure = null;
+        }
         if (failure is not null) ExceptionDispatchInfo.Throw(failure);
+    }
+
+    private void RunCurrent()
+    {
+        try
+        {
+            _current!();
+        }
+        catch (Exception e)
+        {
+            _failure = e;
+        }
+        finally
+        {
+            _done.Set();
+        }
     }
 }

@@ -18,6 +18,9 @@ public sealed class Log : IDisposable
     private int _pendingErrors;
     private FileStream? _file;
 
+    // A line's bytes for the file, reused under the gate, so logging in play makes no garbage.
+    private byte[] _encoded = new byte[256];
+
     /// <summary>Write lines to standard error as well as to the history.</summary>
     public bool Echo { get; set; } = true;
 
@@ -121,7 +124,11 @@ public sealed class Log : IDisposable
         try
         {
             if (_file.Position >= FileLimit) return;
-            _file.Write(System.Text.Encoding.UTF8.GetBytes(line + "\n"));
+            var room = System.Text.Encoding.UTF8.GetMaxByteCount(line.Length) + 1;
+            if (_encoded.Length < room) _encoded = new byte[Math.Max(room, 2 * _encoded.Length)];
+            var length = System.Text.Encoding.UTF8.GetBytes(line, _encoded);
+            _encoded[length] = (byte)'\n';
+            _file.Write(_encoded, 0, length + 1);
         }
         catch (IOException)
         {

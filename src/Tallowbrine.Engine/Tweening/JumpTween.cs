@@ -10,7 +10,7 @@ namespace Tallowbrine.Engine.Tweening;
 /// </summary>
 public sealed class JumpTween : Tween
 {
-    private readonly Vector3 _end;
+    private Vector3 _end;
     private readonly float _jumpPower;
     private readonly int _numJumps;
     private readonly bool _snapping;
@@ -23,6 +23,13 @@ public sealed class JumpTween : Tween
         _jumpPower = jumpPower;
         _numJumps = Math.Max(1, numJumps);
         _snapping = snapping;
+    }
+
+    /// <summary>Jumps again, from wherever the target stands when it starts, to a new landing point (see <see cref="Tween.Replay"/>).</summary>
+    public void ReplayTo(Vector3 end)
+    {
+        Replay();
+        _end = end;
     }
 
     private protected override void CaptureStart() => _start = Target!.Position;

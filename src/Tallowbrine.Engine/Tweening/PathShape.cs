@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Tallowbrine.Engine.Tweening;
 
 /// <summary>
-/// A path through points, walked by distance: a table of arc lengths sampled along each segment lets
-/// a fraction of the whole length map to a point, so the object moves at an even pace.
+/// A path from a start point through waypoints, walked by distance: a table of arc lengths sampled
+/// along each segment lets a fraction of the whole length map to a point, so the object moves at an
+/// even pace. Its tables are made once; each start measures them anew.
 /// </summary>
 internal sealed class PathShape
 {
@@ -15,14 +16,21 @@ internal sealed class PathShape
     private readonly int _samplesPerSegment;
     private readonly float[] _lengths;
 
-    public PathShape(Vector3[] points, PathType type)
+    /// <summary>A path through copies of the waypoints; <see cref="StartAt"/> sets where it begins.</summary>
+    public PathShape(IReadOnlyList<Vector3> waypoints, PathType type)
     {
-        _points = points;
+        _points = new Vector3[waypoints.Count + 1];
+        for (var i = 0; i < waypoints.Count; i++) _points[i + 1] = waypoints[i];
         _type = type;
         _samplesPerSegment = type == PathType.CatmullRom ? CurveSamplesPerSegment : 1;
-        var segments = Math.Max(points.Length - 1, 0);
-        _lengths = new float[segments * _samplesPerSegment + 1];
-        var previous = points[0];
+        _lengths = new float[waypoints.Count * _samplesPerSegment + 1];
+    }
+
+    /// <summary>Begins the path at this point and measures it.</summary>
+    public void StartAt(Vector3 start)
+    {
+        _points[0] = start;
+        var previous = start;
         for (var i = 1; i < _lengths.Length; i++)
         {
             var point = Evaluate((float)i / _samplesPerSegment);

@@ -10,17 +10,15 @@ namespace Tallowbrine.Engine.Tweening;
 /// </summary>
 public sealed class PathTween : Tween
 {
-    private readonly Vector3[] _waypoints;
-    private readonly PathType _pathType;
-    private PathShape? _shape;
+    // Made with the tween, so starting (and replaying) it makes nothing.
+    private readonly PathShape _shape;
     private float _lookAhead;
 
     internal PathTween(Transform target, Vector3[] waypoints, float duration, PathType pathType, bool autoplay)
         : base(target.GameObject.Runtime.Tweens, target, duration, playing: autoplay)
     {
         if (waypoints.Length == 0) throw new ArgumentException("A path needs at least one waypoint.", nameof(waypoints));
-        _waypoints = (Vector3[])waypoints.Clone();
-        _pathType = pathType;
+        _shape = new PathShape(waypoints, pathType);
     }
 
     /// <summary>Turns the object's forward axis toward the point this fraction of the path ahead of it; 0 leaves its rotation alone.</summary>
@@ -30,17 +28,11 @@ public sealed class PathTween : Tween
         return this;
     }
 
-    private protected override void CaptureStart()
-    {
-        var points = new Vector3[_waypoints.Length + 1];
-        points[0] = Target!.Position;
-        _waypoints.CopyTo(points, 1);
-        _shape = new PathShape(points, _pathType);
-    }
+    private protected override void CaptureStart() => _shape.StartAt(Target!.Position);
 
     private protected override void Apply(float easedProgress)
     {
-        var position = _shape!.PointAt(easedProgress);
+        var position = _shape.PointAt(easedProgress);
         Target!.Position = position;
         if (_lookAhead <= 0f) return;
         var ahead = _shape.PointAt(easedProgress + _lookAhead);

@@ -68,6 +68,7 @@ public sealed class Sequence : Tween
 
     private protected override void Apply(float easedProgress)
     {
+        var generation = Generation;
         var time = Math.Clamp(easedProgress * Duration, 0f, Duration);
         foreach (var item in _items)
         {
@@ -80,7 +81,7 @@ public sealed class Sequence : Tween
             {
                 item.Fired = true;
                 Runner?.InvokeCallback(item.Callback, this);
-                if (!IsActive) return;
+                if (!IsActive || Generation != generation) return;
             }
         }
     }
@@ -93,6 +94,15 @@ public sealed class Sequence : Tween
             var item = _items[i];
             item.Fired = false;
             item.Tween?.Rewind();
+        }
+    }
+
+    private protected override void OnResetPlay()
+    {
+        foreach (var item in _items)
+        {
+            item.Fired = false;
+            item.Tween?.ResetPlay();
         }
     }
 

@@ -47,6 +47,9 @@ public abstract class Tween
     /// <summary>The sequence this tween was placed in; the sequence then drives it.</summary>
     internal Sequence? Parent { get; set; }
 
+    /// <summary>Counts the replays: the runner's listing of an earlier play goes stale and never drives the tween again.</summary>
+    internal int Generation { get; private set; }
+
     /// <summary>Set once the runner has taken it into its running list: from then on it cannot be placed in a sequence, nor a sequence take new items.</summary>
     internal bool Locked { get; set; }
 
@@ -82,6 +85,19 @@ public abstract class Tween
         if (_state == TweenState.Killed) return;
         Rewind();
         _state = TweenState.Playing;
+    }
+
+    /// <summary>
+    /// Plays the tween again from the start as a newly made one would: it joins the running tweens at
+    /// the next tween update, takes its start value anew when it passes its delay, and calls its
+    /// completion again. A run still going is dropped where it stands, without callbacks. So an owner
+    /// keeps one tween for a move it makes again and again instead of making one each time.
+    /// </summary>
+    public void Replay()
+    {
+        EnsureControllable();
+        ResetPlay();
+        Runner?.Register(this);
     }
 
     /// <summary>Stops the tween for good where it stands; no completion callback.</summary>
@@ -122,8 +138,10 @@ public abstract class Tween
             CaptureStart();
         }
         var progress = Duration > 0f ? (_position - Delay) / Duration : 1f;
+        var generation = Generation;
         Apply(Easing.Evaluate(Ease, progress));
-        if (_position >= TotalTime) Complete();
+        // A callback inside a sequence may have replayed it; the new play must not complete at once.
+        if (Generation == generation && _position >= TotalTime) Complete();
     }
 
     /// <summary>Back to the start: the target takes its start value again if it had started.</summary>
@@ -133,6 +151,18 @@ public abstract class Tween
         if (_started) OnRewind();
         if (_state == TweenState.Complete) _state = TweenState.Playing;
     }
+
+    /// <summary>As newly made, in a new play: playing from the start, its start value not yet taken.</summary>
+    internal void ResetPlay()
+    {
+        Generation++;
+        _position = 0f;
+        _started = false;
+        _state = TweenState.Playing;
+        OnResetPlay();
+    }
+
+    private protected virtual void OnResetPlay() { }
 
     /// <summary>Back to the start time without touching the target; keeps playing or paused, a completed tween waits.</summary>
     private protected void RewindTime()

@@ -4,15 +4,18 @@ using Tallowbrine.Engine.Diagnostics;
 namespace Tallowbrine.Engine.Tweening;
 
 /// <summary>
-/// Advances every running tween once a frame, after the routines. Tweens made during a frame join the
-/// running list at the start of the next update (those made by a tween's own callback, the update
-/// after), so the list is never changed while it is walked. Callbacks run here, on the main thread;
-/// what they throw is logged and the other tweens go on.
+/// Advances every running tween once a frame, after the routines. Tweens made (or replayed) during a
+/// frame join the running list at the start of the next update (those made by a tween's own
+/// callback, the update after), so the list is never changed while it is walked. Each listing names
+/// the play it was made for: once a tween is replayed, its earlier listing is stale, skipped and
+/// dropped, so one play never drives the next. Callbacks run here, on the main thread; what they
+/// throw is logged and the other tweens go on.
 /// </summary>
 public sealed class TweenRunner(Log log)
 {
-    private readonly List<Tween> _running = new();
-    private readonly List<Tween> _incoming = new();
+    // Room for a level's tweens up front, so play does not grow the lists.
+    private readonly List<Listing> _running = new(32);
+    private readonly List<Listing> _incoming = new(32);
 
     /// <summary>Free-standing tweens and sequences still alive: playing, paused, or kept after completing.</summary>
     public int ActiveCount
@@ -20,13 +23,13 @@ public sealed class TweenRunner(Log log)
         get
         {
             var count = 0;
-            foreach (var tween in _running) if (tween.IsActive) count++;
-            foreach (var tween in _incoming) if (tween.IsActive && tween.Parent is null) count++;
+            foreach (var listing in _running) if (listing.IsLive) count++;
+            foreach (var listing in _incoming) if (listing.IsLive && listing.Tween.Parent is null) count++;
             return count;
         }
     }
 
-    internal void Register(Tween tween) => _incoming.Add(tween);
+    internal void Register(Tween tween) => _incoming.Add(new Listing(tween, tween.Generation));
 
     internal void Advance(float scaledDelta, float unscaledDelta)
     {
@@ -34,7 +37,9 @@ public sealed class TweenRunner(Log log)
         var count = _running.Count;
         for (var i = 0; i < count; i++)
         {
-            var tween = _running[i];
+            var listing = _running[i];
+            if (!listing.IsCurrent) continue;
+            var tween = listing.Tween;
             try
             {
                 tween.Tick(scaledDelta, unscaledDelta);
@@ -45,19 +50,19 @@ public sealed class TweenRunner(Log log)
                 tween.KillQuietly();
             }
         }
-        _running.RemoveAll(static tween => !tween.IsActive);
+        _running.RemoveAll(static listing => !listing.IsLive);
     }
 
     /// <summary>Ends, without callbacks, every tween that moves this transform (its object is being destroyed).</summary>
     internal void KillTweensOf(Transform target)
     {
-        foreach (var tween in _running)
+        foreach (var listing in _running)
         {
-            if (tween.Involves(target)) tween.KillQuietly();
+            if (listing.Tween.Involves(target)) listing.Tween.KillQuietly();
         }
-        foreach (var tween in _incoming)
+        foreach (var listing in _incoming)
         {
-            if (tween.Involves(target)) tween.KillQuietly();
+            if (listing.Tween.Involves(target)) listing.Tween.KillQuietly();
         }
     }
 
@@ -76,14 +81,22 @@ public sealed class TweenRunner(Log log)
 
     private void TakeIncoming()
     {
-        foreach (var tween in _incoming)
+        foreach (var listing in _incoming)
         {
-            if (tween.Parent is not null || !tween.IsActive) continue;
-            tween.Locked = true;
-            _running.Add(tween);
+            if (listing.Tween.Parent is not null || !listing.IsLive) continue;
+            listing.Tween.Locked = true;
+            _running.Add(listing);
         }
         _incoming.Clear();
     }
 
     private static string Describe(Tween tween) => tween.Target is { } target ? $" on '{target.GameObject.Name}'" : "";
+
+    /// <summary>A tween as listed for one of its plays.</summary>
+    private readonly record struct Listing(Tween Tween, int Generation)
+    {
+        public bool IsCurrent => Tween.Generation == Generation;
+
+        public bool IsLive => IsCurrent && Tween.IsActive;
+    }
 }

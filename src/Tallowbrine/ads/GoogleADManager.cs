@@ -22,6 +22,9 @@ public sealed partial class GoogleADManager
     public Action? fallcb;
     public InterstitialAd? interstitial;
 
+    // The default request holds nothing, so one serves every banner load.
+    private static readonly AdRequest BannerRequest = new();
+
     private bool _saidNoNetwork;
 
     public static GoogleADManager Instance => instance ??= new GoogleADManager();
@@ -58,16 +61,28 @@ public sealed partial class GoogleADManager
         requestInsertVideo();
     }
 
+    /// <summary>
+    /// A fresh banner in place of the shown one. The banner object is renewed rather than made again,
+    /// so the refresh every 15 s makes no garbage; only a change of place needs a new one.
+    /// </summary>
     public void RequestBanner()
     {
         if (!NetworkOffered()) return;
-        bannerView?.Destroy();
-        bannerView = new BannerView(AndroidMainfestConfig.googleBannerId, AdSize.Banner, ADManager._instance!.bannerPos);
-        bannerView.OnAdLoaded += AdPath.OnMainThread(HandleOnAdLoaded);
-        bannerView.OnAdFailedToLoad += AdPath.OnMainThread<AdError>(HandleOnAdFailedToLoad);
-        bannerView.OnAdOpening += AdPath.OnMainThread(HandleOnAdOpened);
-        bannerView.OnAdClosed += AdPath.OnMainThread(HandleOnAdClosed);
-        bannerView.LoadAd(new AdRequest());
+        var position = ADManager._instance!.bannerPos;
+        if (bannerView is { } shown && shown.Position == position)
+        {
+            shown.Renew();
+        }
+        else
+        {
+            bannerView?.Destroy();
+            bannerView = new BannerView(AndroidMainfestConfig.googleBannerId, AdSize.Banner, position);
+            bannerView.OnAdLoaded += AdPath.OnMainThread(HandleOnAdLoaded);
+            bannerView.OnAdFailedToLoad += AdPath.OnMainThread<AdError>(HandleOnAdFailedToLoad);
+            bannerView.OnAdOpening += AdPath.OnMainThread(HandleOnAdOpened);
+            bannerView.OnAdClosed += AdPath.OnMainThread(HandleOnAdClosed);
+        }
+        bannerView.LoadAd(BannerRequest);
     }
 
     public void RequestInterstitial()

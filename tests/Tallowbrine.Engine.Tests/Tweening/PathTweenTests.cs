@@ -69,4 +69,34 @@ public class PathTweenTests
         stage.Run(1.3f);
         TweenStage.AssertNear(Vector3.UnitZ, needle.Forward, 1e-3f);
     }
+
+    [Theory]
+    [InlineData(PathType.Linear)]
+    [InlineData(PathType.CatmullRom)]
+    public void A_path_starts_and_replays_from_wherever_its_target_stands_without_allocating(PathType type)
+    {
+        var stage = new TweenStage();
+        var needle = stage.Spawn("needle");
+        var path = needle.PathTo(Outline, 0.5f, type).SetAutoKill(false);
+        path.Play();
+        stage.Run(1f);
+        var firstSteps = new Vector3[5];
+
+        var allocated = AllocationMeter.LeastOf(3, () =>
+        {
+            for (var i = 0; i < firstSteps.Length; i++)
+            {
+                needle.Position = new Vector3(-i, 0, 0);
+                path.Replay();
+                stage.Host.RunFrame();
+                firstSteps[i] = needle.Position;
+                stage.Run(1f);
+            }
+        });
+
+        // Each play's first frame moves off its own start, a little toward the first waypoint.
+        for (var i = 0; i < firstSteps.Length; i++) Assert.InRange(firstSteps[i].X, -i + 1e-3f, -i + 1f);
+        Assert.Equal(new Vector3(3, 0, 1), needle.Position);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -1,7 +1,7 @@
-using System.Globalization;
 using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Scheduling;
 using Tallowbrine.Engine.UI;
+using Tallowbrine.shell;
 
 namespace Tallowbrine.levels.candy;
 
@@ -77,9 +77,5 @@ public sealed class Level_5_timer : Component
         control_script.show_lose_panel();
     }
 
-    // The count is whole in play; a whole number is written as an integer, whose small values the
-    // runtime keeps as ready strings, so the display makes no new text each step.
-    private void Show() => text_timer.Value = total_time == MathF.Floor(total_time) && Math.Abs(total_time) < 1e6f
-        ? ((int)total_time).ToString(CultureInfo.InvariantCulture)
-        : total_time.ToString(CultureInfo.InvariantCulture);
+    private void Show() => text_timer.Value = CountText.Of(total_time);
 }

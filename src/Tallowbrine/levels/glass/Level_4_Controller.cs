@@ -67,14 +67,43 @@ public sealed class Level_4_Controller : Component
     // The jump in the air; one landing callback serves every jump, so a jump makes no closure.
     private bool _landsSafe;
     private Level_4_Glass? _landingPane;
-    private Action? _onLanded;
+    private Action _onLanded = null!;
+    private Action _onFinished = null!;
+
+    // Made once at the start and replayed, so that play itself makes no tweens.
+    private JumpTween _jump = null!;
+    private Sequence _toPlayer = null!;
+    private RotateTween _finishTurn = null!;
+    private Sequence _finishShow = null!;
 
     protected override void Start()
     {
         cam_follow = FindObjectOfType<Level_4_cam>()!;
         rb = GetComponent<Rigidbody>()!;
         anim = GetComponent<Animator>()!;
+        MakeTweens();
         StartRoutine(manage_glasses(tm));
+    }
+
+    /// <summary>The level's moves, killed at once: each waits, untouched, for its first replay.</summary>
+    private void MakeTweens()
+    {
+        _onLanded = Landed;
+        _onFinished = on_final;
+        _jump = Transform.JumpTo(Transform.Position, power_jump, 1, duration).SetEase(Ease.OutQuad);
+        _jump.Kill();
+        _toPlayer = Tween.Sequence()
+            .Append(my_cam.MoveTo(cam_pos_1.Position, CameraMoveSeconds).SetEase(ease))
+            .Join(my_cam.RotateTo(cam_pos_1.EulerAngles, CameraMoveSeconds).SetEase(ease))
+            .OnComplete(get_next_step);
+        _toPlayer.Kill();
+        _finishTurn = Transform.RotateTo(FinishFacing, FinishTurnSeconds).SetEase(ease);
+        _finishTurn.Kill();
+        _finishShow = Tween.Sequence()
+            .Append(my_cam.MoveTo(cam_pos_finish.Position, FinishCameraMoveSeconds).SetEase(ease))
+            .Append(my_cam.RotateTo(cam_pos_finish.EulerAngles, FinishCameraTurnSeconds).SetEase(ease))
+            .OnComplete(break_all_glasses_finish);
+        _finishShow.Kill();
     }
 
     private void DeveloperShortcuts()
@@ -119,13 +148,7 @@ public sealed class Level_4_Controller : Component
         cam_to_player_pos();
     }
 
-    public void cam_to_player_pos()
-    {
-        var sequence = Tween.Sequence();
-        sequence.Append(my_cam.MoveTo(cam_pos_1.Position, CameraMoveSeconds).SetEase(ease));
-        sequence.Join(my_cam.RotateTo(cam_pos_1.EulerAngles, CameraMoveSeconds).SetEase(ease));
-        sequence.OnComplete(get_next_step);
-    }
+    public void cam_to_player_pos() => _toPlayer.Replay();
 
     /// <summary>Opens the next row, or the finish once the tenth row is behind the player.</summary>
     public void get_next_step()
@@ -170,7 +193,7 @@ public sealed class Level_4_Controller : Component
         if (!Runtime.Physics.Raycast(ray, float.PositiveInfinity, finish_layer, out hit)) return;
         var finishLanding = hit.Transform.GetChild(0).Position;
         finish_pos.SetActive(false);
-        Transform.JumpTo(finishLanding, power_jump, 1, duration).SetEase(Ease.OutQuad).OnComplete(on_final);
+        _jump.OnComplete(_onFinished).ReplayTo(finishLanding);
     }
 
     /// <summary>Jumps onto a pane; on landing a safe pane opens the next row and a breaking one gives way.</summary>
@@ -181,7 +204,7 @@ public sealed class Level_4_Controller : Component
         anim.Play("jump");
         _landsSafe = bl;
         _landingPane = glass_sc;
-        Transform.JumpTo(vec, power_jump, 1, duration).SetEase(Ease.OutQuad).OnComplete(_onLanded ??= Landed);
+        _jump.OnComplete(_onLanded).ReplayTo(vec);
     }
 
     /// <summary>The jump in the air lands: a safe pane opens the next row, a breaking one gives way.</summary>
@@ -209,11 +232,8 @@ public sealed class Level_4_Controller : Component
         game_run = false;
         cam_follow.is_active = false;
         anim.Play("happy");
-        Transform.RotateTo(FinishFacing, FinishTurnSeconds).SetEase(ease);
-        var sequence = Tween.Sequence();
-        sequence.Append(my_cam.MoveTo(cam_pos_finish.Position, FinishCameraMoveSeconds).SetEase(ease));
-        sequence.Append(my_cam.RotateTo(cam_pos_finish.EulerAngles, FinishCameraTurnSeconds).SetEase(ease));
-        sequence.OnComplete(break_all_glasses_finish);
+        _finishTurn.Replay();
+        _finishShow.Replay();
         StartRoutine(win_panel_wait());
     }
 

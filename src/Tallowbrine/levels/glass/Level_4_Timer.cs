@@ -1,7 +1,7 @@
-using System.Globalization;
 using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Scheduling;
 using Tallowbrine.Engine.UI;
+using Tallowbrine.shell;
 
 namespace Tallowbrine.levels.glass;
 
@@ -65,5 +65,5 @@ public sealed class Level_4_Timer : Component
         InGame_panel.SetActive(false);
     }
 
-    private void Show() => text_timer.Value = total_time.ToString(CultureInfo.InvariantCulture);
+    private void Show() => text_timer.Value = CountText.Of(total_time);
 }

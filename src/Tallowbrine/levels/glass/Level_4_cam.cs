@@ -29,11 +29,22 @@ public sealed class Level_4_cam : Component
     /// <summary>The camera stops following below this height, so a fall ends looking down into the sea rather than through it.</summary>
     public float lowest_y = float.NegativeInfinity;
 
+    // Made at the start and killed at once, so following begins without making a tween.
+    private Vector3Tween _follow = null!;
+
+    protected override void Start()
+    {
+        _follow = Transform.MoveTo(Transform.Position, speed_cam).SetEase(ease).SetAutoKill(false);
+        _follow.Kill();
+    }
+
     public void start_follow()
     {
         ofsset = Transform.Position - target.Position;
         var aim = AimPoint();
-        tween = Transform.MoveTo(aim, speed_cam).SetEase(ease).SetAutoKill(false);
+        tween = _follow;
+        tween.ChangeEndValue(aim, snapStartValue: false);
+        tween.Replay();
         targetLastPos = aim;
         is_active = true;
     }
