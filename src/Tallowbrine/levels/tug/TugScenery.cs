@@ -9,8 +9,8 @@ namespace Tallowbrine.levels.tug;
 
 /// <summary>
 /// What only stands there: two weathered pier platforms with railings, lanterns and bunting, the
-/// piles dropping to dark water far below, the beam that carries the knife over the gap, and the
-/// setting sun on the sea horizon.
+/// piles dropping to dark water far below, and the beam that carries the knife over the gap. The
+/// camera looks down on the sea, which fills the view behind the piers and fades into the dusk.
 /// </summary>
 public static class TugScenery
 {
@@ -35,7 +35,7 @@ public static class TugScenery
     private const int PostSides = 8;
 
     /// <summary>The still props, merged by surface: one mesh per pier's woodwork, and one each for the unshadowed hairlines (seams, bunting strings), pennants, lanterns and the knife's beam.</summary>
-    public static void Build(GameRuntime runtime)
+    public static void Build(GameRuntime runtime, Camera camera)
     {
         var root = runtime.CreateObject("Scenery").Transform;
         var deck = new Material("weathered deck", Color.Hex("#8b6d50")) { Gloss = 0.15f };
@@ -57,7 +57,7 @@ public static class TugScenery
         pennants.Build(runtime, "Pennants", new Material("pennants", Color.White) { Gloss = 0.1f }, root);
         KnifeBeam(runtime, root, woodwork, lanterns);
         lanterns.Build(runtime, "Lanterns", new Material("lantern glow", Color.White) { Unlit = true }, root);
-        Sea(runtime, root);
+        Sea(runtime, root, camera);
     }
 
     private static float DeckCentre(float side) => side * (TugScene.GapHalf + DeckLength / 2f);
@@ -151,16 +151,37 @@ public static class TugScenery
         beam.Build(runtime, "KnifeBeam", woodwork, root);
     }
 
-    private static void Sea(GameRuntime runtime, Transform root)
+    /// <summary>
+    /// The sea, from z = −140 to 260. Past the fog's end the lit water shows the fog's colour alone,
+    /// so the far sea is an unlit sheet of that colour: the same pixels, and the software rasteriser
+    /// skips the lighting of the view's top rows.
+    /// </summary>
+    private static void Sea(GameRuntime runtime, Transform root, Camera camera)
     {
+        const float nearZ = -140f, farZ = 260f, overlap = 1f;
+        var splitZ = FullyFoggedFromZ(camera);
         var water = new Material("dusk sea", Color.Hex("#13293d")) { Gloss = 0.8f };
-        var sea = SceneKit.Prop(runtime, "Sea", PrimitiveShape.Cube, water, new Vector3(0f, WaterY - 0.5f, 60f), new Vector3(400f, 1f, 400f), root);
+        var sea = SceneKit.Prop(runtime, "Sea", PrimitiveShape.Cube, water, new Vector3(0f, WaterY - 0.5f, (nearZ + splitZ) / 2f), new Vector3(400f, 1f, splitZ - nearZ), root);
         // Nothing lies under the sea for it to shadow, and its far side would fill the whole shadow map.
         sea.GetComponent<MeshRenderer>()!.CastsShadow = false;
-        SceneKit.Prop(runtime, "SettingSun", PrimitiveShape.Sphere, new Material("setting sun", Color.Hex("#ff9a5c")) { Unlit = true },
-            new Vector3(-30f, WaterY + 4f, 230f), new Vector3(34f, 34f, 2f), root);
+        // Reaching a little under the near sea's end, so no crack opens between the two.
+        var fogged = new Material("fogged sea", camera.Background) { Unlit = true };
+        SceneKit.Prop(runtime, "FarSea", PrimitiveShape.Cube, fogged, new Vector3(0f, WaterY - 0.5f, (splitZ - overlap + farZ) / 2f), new Vector3(400f, 1f, farZ - splitZ + overlap), root);
         var stopper = runtime.CreateObject("DropStopper", root);
         stopper.Transform.Position = new Vector3(0f, StopperY, 0f);
         stopper.AddComponent<BoxCollider>().Size = new Vector3(60f, 2f, 80f);
+    }
+
+    /// <summary>
+    /// Where the sea starts to lie wholly past the fog's end as seen from the camera, with room for
+    /// the camera's shake: the nearest point of the water beyond is straight ahead of the eye.
+    /// </summary>
+    internal static float FullyFoggedFromZ(Camera camera)
+    {
+        const float shakeRoom = 4f;
+        var eye = camera.Transform.Position;
+        var reach = MathF.Min(camera.FogEnd, camera.FarClip) + shakeRoom;
+        var drop = eye.Y - WaterY;
+        return eye.Z + MathF.Sqrt(reach * reach - drop * drop);
     }
 }
