@@ -1,5 +1,6 @@
 using Tallowbrine.Engine.Animation;
 using Tallowbrine.Engine.Core;
+using Tallowbrine.Engine.Rendering;
 
 namespace Tallowbrine.cast;
 
@@ -24,6 +25,9 @@ public static class Cast
 
     /// <summary>The final level's boss: a fairground strongman.</summary>
     public static Animator Strongman(GameObject character) => Dress(character, Outfit.Strongman());
+
+    /// <summary>The glow ring under the player, lying flat in the unit box: for marker rings beside the cast's own.</summary>
+    public static Mesh GlowRing => RingMesh.Flat;
 
     /// <summary>Anyone else, dressed as given.</summary>
     public static Animator Dress(GameObject character, Outfit outfit)

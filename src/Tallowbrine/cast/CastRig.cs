@@ -18,7 +18,6 @@ internal static class CastRig
     private static readonly Mesh Capsule = Mesh.Primitive(PrimitiveShape.Capsule);
     private static readonly Mesh Cylinder = Mesh.Primitive(PrimitiveShape.Cylinder);
     private static readonly Mesh Cube = Mesh.Primitive(PrimitiveShape.Cube);
-    private static readonly Mesh Torus = Mesh.Primitive(PrimitiveShape.Torus);
     private static readonly ConcurrentDictionary<Color, Material> Materials = new();
     private static readonly Material RingGlow = new("player ring", Theme.Lantern) { Emission = Theme.Lantern.Scale(0.55f), Gloss = 0.6f };
     private static readonly Color Eye = Color.Hex("#1c2233");
@@ -115,7 +114,7 @@ internal static class CastRig
         ring.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
         ring.Transform.LocalScale = new Vector3(1.15f, 0.1f, 1.15f);
         var renderer = ring.AddComponent<MeshRenderer>();
-        renderer.Mesh = Torus;
+        renderer.Mesh = RingMesh.Flat;
         renderer.Material = RingGlow;
         renderer.CastsShadow = false;
     }

@@ -5,12 +5,13 @@ namespace Tallowbrine.cast;
 
 /// <summary>
 /// The front half (z ≥ 0) of a unit sphere, for the small features set into a face: eyes, cheeks,
-/// mouth, moustache. Their back half lies inside the head, so drawing it only cost vertices; the
-/// facets are those a whole sphere gets at a few pixels across.
+/// mouth, moustache. Their back half lies inside the head, so drawing it only cost vertices. A
+/// feature is a few pixels across even close up and stands out from the face by less than one, so
+/// one fan from the tip to the rim shows the same outline as finer rings.
 /// </summary>
 internal static class FeatureMesh
 {
-    private const int Rings = 2;
+    private const int Rings = 1;
     private const int Sides = 8;
 
     public static Mesh Dome { get; } = Build();

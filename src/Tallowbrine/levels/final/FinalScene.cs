@@ -80,7 +80,8 @@ public static class FinalScene
         player.Tag = Tags.Player;
         player.Transform.Position = PlayerStart;
         var glow = new Material("player ring", Theme.Yellow) { Emission = Theme.Yellow.Scale(0.45f), Gloss = 0.6f };
-        SceneKit.Prop(runtime, "MarkerRing", PrimitiveShape.Torus, glow, new(0f, 0.05f, 0f), new(1.2f, 0.12f, 1.2f), player.Transform);
+        var marker = SceneKit.Prop(runtime, "MarkerRing", PrimitiveShape.Torus, glow, new(0f, 0.05f, 0f), new(1.2f, 0.12f, 1.2f), player.Transform);
+        marker.GetComponent<MeshRenderer>()!.Mesh = Cast.GlowRing;
         var dust = runtime.CreateObject("Dust", player.Transform);
         dust.AddComponent<ParticleEffect>().Settings = FairEffects.Dust;
         var power = HealthBar.Build(player, 2.35f, Theme.Green, StartPower);

@@ -48,7 +48,9 @@ internal static class FinalScenery
     {
         var sea = new Material("sea", Color.Hex("#3b5f8a")) { Gloss = 0.8f, Emission = Color.Hex("#1c2442") };
         var sand = new Material("sand", Color.Hex("#d9b98b"));
-        SceneKit.Prop(runtime, "Sea", PrimitiveShape.Cube, sea, new(-150f, -1.2f, 120f), new(260f, 1f, 600f), root);
+        var water = SceneKit.Prop(runtime, "Sea", PrimitiveShape.Cube, sea, new(-150f, -1.2f, 120f), new(260f, 1f, 600f), root);
+        // Nothing lies under the sea for it to shadow, and its far side would fill the whole shadow map.
+        water.GetComponent<MeshRenderer>()!.CastsShadow = false;
         SceneKit.Prop(runtime, "Sand", PrimitiveShape.Cube, sand, new(Centre + 12f, -1f, 120f), new(40f, 1f, 600f), root);
         SceneKit.Prop(runtime, "Shore", PrimitiveShape.Cube, sand, new(Centre - 12f, -1.05f, 120f), new(16f, 1f, 600f), root, new(0f, 0f, -3f));
     }
@@ -63,7 +65,7 @@ internal static class FinalScenery
             wood.Box(new(Centre, -0.1f, z + plank / 2f), new(HalfWidth * 2f, 0.2f, plank), index % 2 == 0 ? light : dark);
         var beam = Color.Hex("#5b3b26");
         foreach (var side in new[] { -1f, 1f })
-            wood.Box(new(Centre + side * (HalfWidth - 0.3f), -0.45f, (WalkStartZ + WalkEndZ) / 2f), new(0.4f, 0.5f, WalkEndZ - WalkStartZ), beam);
+            wood.LongBox(new(Centre + side * (HalfWidth - 0.3f), -0.45f), new(0.4f, 0.5f), WalkStartZ, WalkEndZ, beam);
     }
 
     private static void Rails(BoxBatch wood)
@@ -74,7 +76,7 @@ internal static class FinalScenery
         {
             var x = Centre + side * (HalfWidth + 0.1f);
             for (var z = WalkStartZ; z <= WalkEndZ; z += 3f) wood.Box(new(x, 0.5f, z), new(0.18f, 1f, 0.18f), post);
-            wood.Box(new(x, 0.85f, (WalkStartZ + WalkEndZ) / 2f), new(0.07f, 0.07f, WalkEndZ - WalkStartZ), rope);
+            wood.LongBox(new(x, 0.85f), new(0.07f, 0.07f), WalkStartZ, WalkEndZ, rope);
         }
     }
 

@@ -33,11 +33,15 @@ internal sealed class PierBatch
         }
     }
 
-    /// <summary>An upright cylinder with flat ends, or one turned by <paramref name="turn"/>.</summary>
-    public void Cylinder(Vector3 centre, Vector3 size, Color color, int sides, Quaternion? turn = null)
+    /// <summary>
+    /// An upright cylinder with flat ends, or one turned by <paramref name="turn"/>; without
+    /// <paramref name="ends"/> an open tube, for one whose ends lie inside something else.
+    /// </summary>
+    public void Cylinder(Vector3 centre, Vector3 size, Color color, int sides, Quaternion? turn = null, bool ends = true)
     {
         var place = new Placement(centre, size, turn ?? Quaternion.Identity);
         Lathe(place, [new(0.5f, 0.5f, Vector2.UnitX), new(0.5f, -0.5f, Vector2.UnitX)], sides, color);
+        if (!ends) return;
         Cap(place, 0.5f, sides, color);
         Cap(place, -0.5f, sides, color);
     }

@@ -81,7 +81,7 @@ public static class TugScene
         var camera = SceneKit.MainCamera(runtime, CameraPosition, LookAt(CameraPosition, CameraTarget), 56f, TugScenery.Dusk);
         camera.FarClip = 260f;
         SceneKit.Sun(runtime, new Vector3(24f, 150f, 0f), Color.Hex("#ffc58f"), 1.1f).Ambient = Color.Hex("#6d5c8c");
-        TugScenery.Build(runtime);
+        TugScenery.Build(runtime, camera);
 
         var rope = runtime.CreateObject("TugRope");
         rope.Transform.Position = RopeStart;

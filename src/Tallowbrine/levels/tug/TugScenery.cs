@@ -9,8 +9,8 @@ namespace Tallowbrine.levels.tug;
 
 /// <summary>
 /// What only stands there: two weathered pier platforms with railings, lanterns and bunting, the
-/// piles dropping to dark water far below, the beam that carries the knife over the gap, and the
-/// setting sun on the sea horizon.
+/// piles dropping to dark water far below, and the beam that carries the knife over the gap. The
+/// camera looks down on the sea, which fills the view behind the piers and fades into the dusk.
 /// </summary>
 public static class TugScenery
 {
@@ -34,30 +34,30 @@ public static class TugScenery
     private const int PileSides = 12;
     private const int PostSides = 8;
 
-    /// <summary>The still props, merged by surface: one mesh per pier's woodwork, and one each for seams, pennants, lanterns and the knife's beam.</summary>
-    public static void Build(GameRuntime runtime)
+    /// <summary>The still props, merged by surface: one mesh per pier's woodwork, and one each for the unshadowed hairlines (seams, bunting strings), pennants, lanterns and the knife's beam.</summary>
+    public static void Build(GameRuntime runtime, Camera camera)
     {
         var root = runtime.CreateObject("Scenery").Transform;
         var deck = new Material("weathered deck", Color.Hex("#8b6d50")) { Gloss = 0.15f };
         var woodwork = new Material("pier wood", Color.White);
-        var seams = new PierBatch();
+        // Seams and bunting strings are too thin for a shadow anyone could see.
+        var hairlines = new PierBatch();
         var pennants = new PierBatch();
         var lanterns = new PierBatch();
         foreach (var side in new[] { -1f, 1f })
         {
             var wood = new PierBatch();
             SceneKit.Prop(runtime, "Deck", PrimitiveShape.Cube, deck, new Vector3(0f, -0.25f, DeckCentre(side)), new Vector3(2f * DeckHalfWidth, 0.5f, DeckLength), root);
-            Deck(wood, seams, side);
+            Deck(wood, hairlines, side);
             Railings(wood, side);
-            Lanterns(wood, lanterns, pennants, side);
+            Lanterns(wood, hairlines, lanterns, pennants, side);
             wood.Build(runtime, "PierWood", woodwork, root);
         }
-        // The seams are a hair above the planks: a shadow of theirs would never show.
-        seams.Build(runtime, "DeckSeams", new Material("deck seams", Color.White), root, castsShadow: false);
+        hairlines.Build(runtime, "Hairlines", new Material("hairlines", Color.White), root, castsShadow: false);
         pennants.Build(runtime, "Pennants", new Material("pennants", Color.White) { Gloss = 0.1f }, root);
         KnifeBeam(runtime, root, woodwork, lanterns);
         lanterns.Build(runtime, "Lanterns", new Material("lantern glow", Color.White) { Unlit = true }, root);
-        Sea(runtime, root);
+        Sea(runtime, root, camera);
     }
 
     private static float DeckCentre(float side) => side * (TugScene.GapHalf + DeckLength / 2f);
@@ -75,7 +75,8 @@ public static class TugScenery
             foreach (var x in new[] { -DeckHalfWidth + 0.3f, DeckHalfWidth - 0.3f })
             {
                 var height = -WaterY;
-                wood.Cylinder(new Vector3(x, -height / 2f - 0.4f, side * (TugScene.GapHalf + z)), new Vector3(0.45f, height, 0.45f), Wood, PileSides);
+                // From inside the deck to under the water: neither end shows.
+                wood.Cylinder(new Vector3(x, -height / 2f - 0.4f, side * (TugScene.GapHalf + z)), new Vector3(0.45f, height, 0.45f), Wood, PileSides, ends: false);
             }
         }
     }
@@ -93,7 +94,7 @@ public static class TugScenery
     }
 
     /// <summary>Lantern poles along both sides, bunting strung between each pair.</summary>
-    private static void Lanterns(PierBatch wood, PierBatch lanterns, PierBatch pennants, float side)
+    private static void Lanterns(PierBatch wood, PierBatch hairlines, PierBatch lanterns, PierBatch pennants, float side)
     {
         const float poleHeight = 3.4f;
         var zs = new[] { 0.4f, 6.5f, 12.5f, 18.5f };
@@ -102,19 +103,20 @@ public static class TugScenery
             foreach (var z in zs)
             {
                 var at = new Vector3(x, 0f, side * (TugScene.GapHalf + z));
-                wood.Cylinder(at + new Vector3(0f, poleHeight / 2f, 0f), new Vector3(0.1f, poleHeight, 0.1f), Wood, PostSides);
+                // Standing on the deck, topped by the lantern: neither end shows.
+                wood.Cylinder(at + new Vector3(0f, poleHeight / 2f, 0f), new Vector3(0.1f, poleHeight, 0.1f), Wood, PostSides, ends: false);
                 lanterns.Sphere(at + new Vector3(0f, poleHeight + 0.15f, 0f), new Vector3(0.32f, 0.4f, 0.32f), Glow, 4, PostSides);
                 wood.Cone(at + new Vector3(0f, poleHeight + 0.42f, 0f), new Vector3(0.34f, 0.2f, 0.34f), Wood, PostSides);
             }
             for (var i = 0; i + 1 < zs.Length; i++)
             {
-                PennantString(wood, pennants, new Vector3(x, poleHeight - 0.1f, side * (TugScene.GapHalf + zs[i])), new Vector3(x, poleHeight - 0.1f, side * (TugScene.GapHalf + zs[i + 1])));
+                PennantString(hairlines, pennants, new Vector3(x, poleHeight - 0.1f, side * (TugScene.GapHalf + zs[i])), new Vector3(x, poleHeight - 0.1f, side * (TugScene.GapHalf + zs[i + 1])));
             }
         }
     }
 
     /// <summary>A sagging string of pennants in the fair's six colours.</summary>
-    private static void PennantString(PierBatch wood, PierBatch pennants, Vector3 from, Vector3 to)
+    private static void PennantString(PierBatch hairlines, PierBatch pennants, Vector3 from, Vector3 to)
     {
         const int flags = 9;
         const float sag = 0.6f;
@@ -126,7 +128,7 @@ public static class TugScenery
             var at = Vector3.Lerp(from, to, t) - new Vector3(0f, 4f * sag * t * (1f - t), 0f);
             var along = new Vector3(0f, 0f, 0.14f);
             pennants.Flag(at - along, at + along, at - new Vector3(0f, drop, 0f), Theme.FairHues[i % Theme.FairHues.Count]);
-            wood.Box(at, new Vector3(0.02f, 0.02f, span), Line);
+            hairlines.Box(at, new Vector3(0.02f, 0.02f, span), Line);
         }
     }
 
@@ -138,7 +140,8 @@ public static class TugScenery
         var height = top - WaterY;
         foreach (var x in new[] { -2.6f, 2.6f })
         {
-            beam.Cylinder(new Vector3(x, WaterY + height / 2f, 0f), new Vector3(0.4f, height, 0.4f), Wood, PileSides);
+            // From the water into the beam: neither end shows.
+            beam.Cylinder(new Vector3(x, WaterY + height / 2f, 0f), new Vector3(0.4f, height, 0.4f), Wood, PileSides, ends: false);
             lanterns.Sphere(new Vector3(x, top + 0.35f, 0f), new Vector3(0.34f, 0.4f, 0.34f), Glow, 4, PostSides);
         }
         beam.Box(new Vector3(0f, top, 0f), new Vector3(5.8f, 0.35f, 0.4f), Wood);
@@ -148,14 +151,37 @@ public static class TugScenery
         beam.Build(runtime, "KnifeBeam", woodwork, root);
     }
 
-    private static void Sea(GameRuntime runtime, Transform root)
+    /// <summary>
+    /// The sea, from z = −140 to 260. Past the fog's end the lit water shows the fog's colour alone,
+    /// so the far sea is an unlit sheet of that colour: the same pixels, and the software rasteriser
+    /// skips the lighting of the view's top rows.
+    /// </summary>
+    private static void Sea(GameRuntime runtime, Transform root, Camera camera)
     {
+        const float nearZ = -140f, farZ = 260f, overlap = 1f;
+        var splitZ = FullyFoggedFromZ(camera);
         var water = new Material("dusk sea", Color.Hex("#13293d")) { Gloss = 0.8f };
-        SceneKit.Prop(runtime, "Sea", PrimitiveShape.Cube, water, new Vector3(0f, WaterY - 0.5f, 60f), new Vector3(400f, 1f, 400f), root);
-        SceneKit.Prop(runtime, "SettingSun", PrimitiveShape.Sphere, new Material("setting sun", Color.Hex("#ff9a5c")) { Unlit = true },
-            new Vector3(-30f, WaterY + 4f, 230f), new Vector3(34f, 34f, 2f), root);
+        var sea = SceneKit.Prop(runtime, "Sea", PrimitiveShape.Cube, water, new Vector3(0f, WaterY - 0.5f, (nearZ + splitZ) / 2f), new Vector3(400f, 1f, splitZ - nearZ), root);
+        // Nothing lies under the sea for it to shadow, and its far side would fill the whole shadow map.
+        sea.GetComponent<MeshRenderer>()!.CastsShadow = false;
+        // Reaching a little under the near sea's end, so no crack opens between the two.
+        var fogged = new Material("fogged sea", camera.Background) { Unlit = true };
+        SceneKit.Prop(runtime, "FarSea", PrimitiveShape.Cube, fogged, new Vector3(0f, WaterY - 0.5f, (splitZ - overlap + farZ) / 2f), new Vector3(400f, 1f, farZ - splitZ + overlap), root);
         var stopper = runtime.CreateObject("DropStopper", root);
         stopper.Transform.Position = new Vector3(0f, StopperY, 0f);
         stopper.AddComponent<BoxCollider>().Size = new Vector3(60f, 2f, 80f);
+    }
+
+    /// <summary>
+    /// Where the sea starts to lie wholly past the fog's end as seen from the camera, with room for
+    /// the camera's shake: the nearest point of the water beyond is straight ahead of the eye.
+    /// </summary>
+    internal static float FullyFoggedFromZ(Camera camera)
+    {
+        const float shakeRoom = 4f;
+        var eye = camera.Transform.Position;
+        var reach = MathF.Min(camera.FogEnd, camera.FarClip) + shakeRoom;
+        var drop = eye.Y - WaterY;
+        return eye.Z + MathF.Sqrt(reach * reach - drop * drop);
     }
 }

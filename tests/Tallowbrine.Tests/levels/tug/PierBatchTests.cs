@@ -10,7 +10,7 @@ public class PierBatchTests
     private static readonly Vector3 Centre = new(2f, -3f, 7f);
     private static readonly Vector3 Size = new(0.4f, 3f, 0.6f);
 
-    public static TheoryData<string> Shapes => new(["box", "cylinder", "turned cylinder", "cone", "sphere"]);
+    public static TheoryData<string> Shapes => new(["box", "cylinder", "open cylinder", "turned cylinder", "cone", "sphere"]);
 
     private static PierBatch One(string shape)
     {
@@ -19,6 +19,7 @@ public class PierBatchTests
         {
             case "box": batch.Box(Centre, Size, Color.White); break;
             case "cylinder": batch.Cylinder(Centre, Size, Color.White, 8); break;
+            case "open cylinder": batch.Cylinder(Centre, Size, Color.White, 8, ends: false); break;
             case "turned cylinder": batch.Cylinder(Centre, Size, Color.White, 8, Euler.ToQuaternion(90f, 0f, 0f)); break;
             case "cone": batch.Cone(Centre, Size, Color.White, 8); break;
             default: batch.Sphere(Centre, Size, Color.White, 4, 8); break;
@@ -57,6 +58,17 @@ public class PierBatchTests
         // Eight sides reach the full width across one axis and cos 22.5° of it across the other at worst.
         Assert.True(Vector3.Distance(max - min, extent) < 0.08f * extent.Length(), $"{shape} spans {max - min}");
         Assert.True(Vector3.Distance((min + max) / 2f, Centre) < 0.02f, $"{shape} centred at {(min + max) / 2f}");
+    }
+
+    [Fact]
+    public void An_open_tube_is_the_cylinder_without_its_ends()
+    {
+        var open = One("open cylinder").ToMesh("open");
+        var closed = One("cylinder").ToMesh("closed");
+
+        Assert.Equal(2 * 8, open.Triangles.Length / 3);
+        Assert.Equal(2 * 8 + 2 * 8, closed.Triangles.Length / 3);
+        Assert.All(open.Normals, n => Assert.Equal(0f, n.Y, 1e-5f));
     }
 
     [Fact]
