@@ -72,11 +72,12 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
 
         // The map compares and filters the four nearest texels itself (percentage-closer, weighted
-        // bilinearly): soft edges for the price of one lookup.
+        // bilinearly): soft edges for the price of one lookup. The map has one level: naming it spares
+        // software GL the per-pixel level choice.
         float lightVisibility(float facing)
         {
             vec3 p = fragShadowCoord;
-            float lit = texture(shadowMap, vec3(p.xy, p.z - mix(shadowBias.x, shadowBias.y, facing)));
+            float lit = textureLod(shadowMap, vec3(p.xy, p.z - mix(shadowBias.x, shadowBias.y, facing)), 0.0);
             bool outside = shadowStrength <= 0.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0;
             return outside ? 1.0 : mix(1.0, lit, shadowStrength);
         }
