@@ -37,7 +37,7 @@ internal sealed class FrameReplay : IDisposable
     private readonly RlMesh[] _casterMeshes;
     // One batch per particle shape, made as the game's particle renderer makes them.
     private readonly ParticleBatch[] _particleBatches = [new(PrimitiveGeometry.Cube()), new(PrimitiveGeometry.Sphere(4, 8)), new(PrimitiveGeometry.Flake())];
-    private readonly Shader _lit = LoadShader(LitShader.VertexSource, LitShader.FragmentSource, "lit");
+    private readonly Shader _lit = LoadShader(LitShader.VertexSource(textured: false), LitShader.FragmentSource(textured: false), "lit");
     private readonly Shader _depth = LoadShader(ShadowMap.VertexSource, ShadowMap.FragmentSource, "shadow depth");
     private readonly RenderTexture2D _shadowTarget;
     private readonly EdgeSmoothing? _smoothing;
@@ -160,7 +160,6 @@ internal sealed class FrameReplay : IDisposable
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(_shadowTarget.Depth.Id);
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(TextureCache.White.Id);
         // The game flushes halfway through its opaque runs, so the workers start filling early.
         var half = HalfwayCut(_opaqueMeshes);
         DrawRuns(_instances, _opaqueMeshes[..half], 0);
@@ -246,7 +245,6 @@ internal sealed class FrameReplay : IDisposable
         Set("fogRange", _frame.FogRange, ShaderUniformDataType.Vec2);
         Set("shadowStrength", ShadowStrength, ShaderUniformDataType.Float);
         Set("shadowBias", _shadowBias, ShaderUniformDataType.Vec2);
-        Set("texture0", 0, ShaderUniformDataType.Int);
         Set("shadowMap", 1, ShaderUniformDataType.Int);
     }
 

@@ -57,7 +57,10 @@ int Replay(string[] options)
     Raylib.InitWindow(WindowWidth, WindowHeight, "Tallowbrine replay");
     using (var replay = new FrameReplay(frame, viewport, Path.Combine(AppContext.BaseDirectory, "assets", "fonts")))
     {
+        // Processor time is steadier than wall time on a shared machine, and counts the rasteriser's workers too.
+        var processorBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var times = replay.Run(seconds);
+        var processorPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - processorBefore).TotalMilliseconds / times.Count;
         // The last frame drawn, to compare with the game's screenshot at the same moment.
         if (options.Length > 2)
         {
@@ -65,7 +68,7 @@ int Replay(string[] options)
             Screenshot.Save(options[2], log);
         }
         times.Sort();
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"replay: {frame.Opaque.Length + frame.Transparent.Length} meshes ({replay.Triangles} triangles, {replay.Casters} shadow casters), {frame.Particles.Length} particles, {frame.Ui.Length} UI items; frame time median {times[times.Count / 2]:0.00} ms, 99th percentile {times[(int)(times.Count * 0.99)]:0.00} ms over {times.Count} frames; peak RSS {PeakMemory.KiB()} KiB"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"replay: {frame.Opaque.Length + frame.Transparent.Length} meshes ({replay.Triangles} triangles, {replay.Casters} shadow casters), {frame.Particles.Length} particles, {frame.Ui.Length} UI items; frame time median {times[times.Count / 2]:0.00} ms, 99th percentile {times[(int)(times.Count * 0.99)]:0.00} ms over {times.Count} frames, processor time {processorPerFrame:0.00} ms per frame (all threads); peak RSS {PeakMemory.KiB()} KiB"));
     }
     Raylib.CloseWindow();
     return 0;

@@ -13,7 +13,8 @@ internal sealed class EdgeSmoothing : IDisposable
     // FXAA's two-tap form: find the edge direction from the luma of the four diagonal neighbours
     // and average two points along it, a sixth of the span either side. The neighbours sit on
     // whole texels, so they are fetched unfiltered: software GL pays for every filtered tap, and
-    // the classic form's two wider taps cost a tenth of a frame for little more smoothing.
+    // the classic form's two wider taps cost a tenth of a frame for little more smoothing. The
+    // view texture has one level, and naming it spares software GL the per-pixel level choice.
     private const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
@@ -24,7 +25,7 @@ internal sealed class EdgeSmoothing : IDisposable
         const float ReduceMul = 1.0 / 8.0;
         const float SpanMax = 8.0;
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
-        vec3 at(vec2 offset) { return texture(texture0, fragTexCoord + offset * texel).rgb; }
+        vec3 at(vec2 offset) { return textureLod(texture0, fragTexCoord + offset * texel, 0.0).rgb; }
         float lumaAt(ivec2 texelIndex, ivec2 last) { return luma(texelFetch(texture0, clamp(texelIndex, ivec2(0), last), 0).rgb); }
         void main()
         {

@@ -11,10 +11,12 @@ namespace Tallowbrine.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    internal const string VertexSource = """
-        #version 330
+    private const string VertexBody = """
         in vec3 vertexPosition;
+        #ifdef TEXTURED
         in vec2 vertexTexCoord;
+        out vec2 fragTexCoord;
+        #endif
         in vec3 vertexNormal;
         in vec4 vertexColor;
         layout(location = 9) in mat4 instanceModel;
@@ -24,7 +26,6 @@ internal sealed class LitShader : IDisposable
         uniform mat4 viewProjection;
         uniform mat4 lightViewProjection;
         out vec3 fragPosition;
-        out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec3 fragShadowCoord;
@@ -34,7 +35,9 @@ internal sealed class LitShader : IDisposable
         {
             vec4 world = instanceModel * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
+            #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
+            #endif
             fragColor = vertexColor * instanceColor;
             fragNormal = mat3(instanceModel) * (vertexNormal * instanceNormalScale.xyz);
             // The light's projection is orthographic, so the map position is linear across a triangle and is found here, not per pixel.
@@ -45,16 +48,17 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    internal const string FragmentSource = """
-        #version 330
+    private const string FragmentBody = """
         in vec3 fragPosition;
-        in vec2 fragTexCoord;
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec3 fragShadowCoord;
         flat in vec4 fragSurface;
         flat in float fragUnlit;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
         uniform sampler2D texture0;
+        #endif
         uniform sampler2DShadow shadowMap;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -68,11 +72,12 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
 
         // The map compares and filters the four nearest texels itself (percentage-closer, weighted
-        // bilinearly): soft edges for the price of one lookup.
+        // bilinearly): soft edges for the price of one lookup. The map has one level: naming it spares
+        // software GL the per-pixel level choice.
         float lightVisibility(float facing)
         {
             vec3 p = fragShadowCoord;
-            float lit = texture(shadowMap, vec3(p.xy, p.z - mix(shadowBias.x, shadowBias.y, facing)));
+            float lit = textureLod(shadowMap, vec3(p.xy, p.z - mix(shadowBias.x, shadowBias.y, facing)), 0.0);
             bool outside = shadowStrength <= 0.0 || p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0;
             return outside ? 1.0 : mix(1.0, lit, shadowStrength);
         }
@@ -86,7 +91,11 @@ internal sealed class LitShader : IDisposable
 
         void main()
         {
+            #ifdef TEXTURED
             vec4 albedo = texture(texture0, fragTexCoord) * fragColor;
+            #else
+            vec4 albedo = fragColor;
+            #endif
             vec3 color = albedo.rgb;
             vec3 eyeOffset = cameraPosition - fragPosition;
             float eyeDistance = length(eyeOffset);
@@ -117,67 +126,48 @@ internal sealed class LitShader : IDisposable
     private const int SurfaceTextureSlot = 0;
     private const int ShadowTextureSlot = 1;
 
-    private readonly Shader _shader;
-    private readonly int _viewProjection;
-    private readonly int _lightViewProjection;
-    private readonly int _surfaceTexture;
-    private readonly int _shadowMap;
-    private readonly int _lightDirection;
-    private readonly int _lightColor;
-    private readonly int _skyAmbient;
-    private readonly int _groundAmbient;
-    private readonly int _cameraPosition;
-    private readonly int _fogColor;
-    private readonly int _fogRange;
-    private readonly int _shadowStrength;
-    private readonly int _shadowBias;
+    private readonly LitProgram _textured = new(textured: true);
+    private readonly LitProgram _plain = new(textured: false);
+    private LitProgram _current;
 
-    public LitShader()
-    {
-        _shader = Rl.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Rl.IsShaderValid(_shader)) throw new InvalidOperationException("the lighting shader did not compile (GLSL 330 is needed)");
-        _viewProjection = Location("viewProjection");
-        _lightViewProjection = Location("lightViewProjection");
-        _surfaceTexture = Location("texture0");
-        _shadowMap = Location("shadowMap");
-        _lightDirection = Location("lightDirection");
-        _lightColor = Location("lightColor");
-        _skyAmbient = Location("skyAmbient");
-        _groundAmbient = Location("groundAmbient");
-        _cameraPosition = Location("cameraPosition");
-        _fogColor = Location("fogColor");
-        _fogRange = Location("fogRange");
-        _shadowStrength = Location("shadowStrength");
-        _shadowBias = Location("shadowBias");
-    }
+    public LitShader() => _current = _plain;
 
-    /// <summary>Makes the shader current with the frame's camera, lighting and shadows; draws follow, then <see cref="End"/>.</summary>
+    /// <summary>
+    /// The vertex shader of one variant. Most surfaces are plain colours: their variant leaves out
+    /// the texture coordinates and the per-pixel fetch of a white texel, work that software GL does
+    /// on every vertex and pixel.
+    /// </summary>
+    internal static string VertexSource(bool textured) => Header(textured) + VertexBody;
+
+    /// <summary>The fragment shader of one variant (see <see cref="VertexSource"/>).</summary>
+    internal static string FragmentSource(bool textured) => Header(textured) + FragmentBody;
+
+    /// <summary>Sets the frame's camera, lighting and shadows and makes the plain variant current; draws follow, then <see cref="End"/>.</summary>
     public void Begin(Matrix4x4 viewProjection, in SceneLighting lighting, ShadowMap shadows, float shadowStrength)
     {
-        Rl.SetShaderValueMatrix(_shader, _viewProjection, viewProjection);
-        Rl.SetShaderValueMatrix(_shader, _lightViewProjection, shadows.LightViewProjection);
-        Set(_lightDirection, lighting.LightDirection);
-        Set(_lightColor, lighting.LightColor);
-        Set(_skyAmbient, lighting.SkyAmbient);
-        Set(_groundAmbient, lighting.GroundAmbient);
-        Set(_cameraPosition, lighting.CameraPosition);
-        Set(_fogColor, lighting.FogColor);
-        Rl.SetShaderValue(_shader, _fogRange, lighting.FogRange, ShaderUniformDataType.Vec2);
-        Rl.SetShaderValue(_shader, _shadowStrength, shadows.Covers ? shadowStrength : 0f, ShaderUniformDataType.Float);
-        Rl.SetShaderValue(_shader, _shadowBias, shadows.Bias, ShaderUniformDataType.Vec2);
-        Rl.SetShaderValue(_shader, _surfaceTexture, SurfaceTextureSlot, ShaderUniformDataType.Int);
-        Rl.SetShaderValue(_shader, _shadowMap, ShadowTextureSlot, ShaderUniformDataType.Int);
-        Rlgl.EnableShader(_shader.Id);
+        _textured.Set(viewProjection, lighting, shadows, shadowStrength);
+        _plain.Set(viewProjection, lighting, shadows, shadowStrength);
+        _current = _plain;
+        Rlgl.EnableShader(_current.Id);
         Rlgl.ActiveTextureSlot(ShadowTextureSlot);
         Rlgl.EnableTexture(shadows.Depth.Id);
         Rlgl.ActiveTextureSlot(SurfaceTextureSlot);
     }
 
-    /// <summary>Makes the shader current again after raylib switched programs (a blend-mode change flushes its batch).</summary>
-    public void Resume() => Rlgl.EnableShader(_shader.Id);
+    /// <summary>Makes the current variant current again after raylib switched programs (a blend-mode change flushes its batch).</summary>
+    public void Resume() => Rlgl.EnableShader(_current.Id);
 
-    /// <summary>The texture the coming draws read their surface colour from (raylib's white one for plain colours).</summary>
-    public static void BindSurface(uint textureId) => Rlgl.EnableTexture(textureId);
+    /// <summary>The texture the coming draws read their surface colour from (raylib's white one for plain colours, drawn by the plain variant).</summary>
+    public void BindSurface(uint textureId)
+    {
+        var variant = textureId == Rlgl.GetTextureIdDefault() ? _plain : _textured;
+        if (variant != _current)
+        {
+            _current = variant;
+            Rlgl.EnableShader(variant.Id);
+        }
+        if (variant == _textured) Rlgl.EnableTexture(textureId);
+    }
 
     public static void End()
     {
@@ -188,16 +178,81 @@ internal sealed class LitShader : IDisposable
         Rlgl.DisableShader();
     }
 
-    public void Dispose() => Rl.UnloadShader(_shader);
-
-    private int Location(string name)
+    public void Dispose()
     {
-        var location = Rl.GetShaderLocation(_shader, name);
-        if (location < 0) throw new InvalidOperationException($"the lighting shader has no uniform '{name}'");
-        return location;
+        _textured.Dispose();
+        _plain.Dispose();
     }
 
-    private void Set(int location, Vector3 value) => Rl.SetShaderValue(_shader, location, value, ShaderUniformDataType.Vec3);
+    private static string Header(bool textured) => textured ? "#version 330\n#define TEXTURED\n" : "#version 330\n";
+
+    /// <summary>One compiled variant and the places of its uniforms.</summary>
+    private sealed class LitProgram : IDisposable
+    {
+        private readonly Shader _shader;
+        private readonly int _viewProjection;
+        private readonly int _lightViewProjection;
+        private readonly int _surfaceTexture;
+        private readonly int _shadowMap;
+        private readonly int _lightDirection;
+        private readonly int _lightColor;
+        private readonly int _skyAmbient;
+        private readonly int _groundAmbient;
+        private readonly int _cameraPosition;
+        private readonly int _fogColor;
+        private readonly int _fogRange;
+        private readonly int _shadowStrength;
+        private readonly int _shadowBias;
+
+        public LitProgram(bool textured)
+        {
+            _shader = Rl.LoadShaderFromMemory(VertexSource(textured), FragmentSource(textured));
+            if (!Rl.IsShaderValid(_shader)) throw new InvalidOperationException("the lighting shader did not compile (GLSL 330 is needed)");
+            _viewProjection = Location("viewProjection");
+            _lightViewProjection = Location("lightViewProjection");
+            _surfaceTexture = textured ? Location("texture0") : -1;
+            _shadowMap = Location("shadowMap");
+            _lightDirection = Location("lightDirection");
+            _lightColor = Location("lightColor");
+            _skyAmbient = Location("skyAmbient");
+            _groundAmbient = Location("groundAmbient");
+            _cameraPosition = Location("cameraPosition");
+            _fogColor = Location("fogColor");
+            _fogRange = Location("fogRange");
+            _shadowStrength = Location("shadowStrength");
+            _shadowBias = Location("shadowBias");
+        }
+
+        public uint Id => _shader.Id;
+
+        public void Set(Matrix4x4 viewProjection, in SceneLighting lighting, ShadowMap shadows, float shadowStrength)
+        {
+            Rl.SetShaderValueMatrix(_shader, _viewProjection, viewProjection);
+            Rl.SetShaderValueMatrix(_shader, _lightViewProjection, shadows.LightViewProjection);
+            Set(_lightDirection, lighting.LightDirection);
+            Set(_lightColor, lighting.LightColor);
+            Set(_skyAmbient, lighting.SkyAmbient);
+            Set(_groundAmbient, lighting.GroundAmbient);
+            Set(_cameraPosition, lighting.CameraPosition);
+            Set(_fogColor, lighting.FogColor);
+            Rl.SetShaderValue(_shader, _fogRange, lighting.FogRange, ShaderUniformDataType.Vec2);
+            Rl.SetShaderValue(_shader, _shadowStrength, shadows.Covers ? shadowStrength : 0f, ShaderUniformDataType.Float);
+            Rl.SetShaderValue(_shader, _shadowBias, shadows.Bias, ShaderUniformDataType.Vec2);
+            if (_surfaceTexture >= 0) Rl.SetShaderValue(_shader, _surfaceTexture, SurfaceTextureSlot, ShaderUniformDataType.Int);
+            Rl.SetShaderValue(_shader, _shadowMap, ShadowTextureSlot, ShaderUniformDataType.Int);
+        }
+
+        public void Dispose() => Rl.UnloadShader(_shader);
+
+        private int Location(string name)
+        {
+            var location = Rl.GetShaderLocation(_shader, name);
+            if (location < 0) throw new InvalidOperationException($"the lighting shader has no uniform '{name}'");
+            return location;
+        }
+
+        private void Set(int location, Vector3 value) => Rl.SetShaderValue(_shader, location, value, ShaderUniformDataType.Vec3);
+    }
 }
 
 /// <summary>The scene-wide shading values of one frame.</summary>

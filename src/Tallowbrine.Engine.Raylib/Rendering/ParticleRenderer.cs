@@ -25,7 +25,7 @@ internal sealed class ParticleRenderer : IDisposable
     /// </summary>
     public void Draw(IReadOnlyList<ParticleEffect> effects, LitShader lit, InstanceBuffer instances, int instance)
     {
-        LitShader.BindSurface(TextureCache.White.Id);
+        lit.BindSurface(TextureCache.White.Id);
         DrawPass(effects, instances, instance, glow: false);
         Rl.BeginBlendMode(BlendMode.Additive);
         lit.Resume();

@@ -199,7 +199,7 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 1; i <= items.Length; i++)
         {
             if (i < items.Length && SameRun(items[start], items[i])) continue;
-            LitShader.BindSurface(items[start].TextureId);
+            _lit.BindSurface(items[start].TextureId);
             if (items[start].Mirrored) Conversion.CullFrontFaces();
             _instances.Draw(items[start].Mesh, firstInstance + start, i - start);
             if (items[start].Mirrored) Conversion.CullBackFaces();

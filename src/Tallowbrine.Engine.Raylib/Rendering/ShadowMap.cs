@@ -38,10 +38,10 @@ internal sealed unsafe class ShadowMap : IDisposable
         void main() { gl_Position = lightViewProjection * instanceModel * vec4(vertexPosition, 1.0); }
         """;
 
+    // The map holds only depth, so its pixels have nothing to compute.
     internal const string FragmentSource = """
         #version 330
-        out vec4 finalColor;
-        void main() { finalColor = vec4(1.0); }
+        void main() { }
         """;
 
     private readonly RenderTexture2D _target;

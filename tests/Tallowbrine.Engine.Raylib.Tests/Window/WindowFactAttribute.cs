@@ -9,6 +9,15 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A table of window tests, skipped like <see cref="WindowFactAttribute"/>.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (Display.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is not null) Skip = "no display (run under xvfb-run)";
+    }
+}
+
 /// <summary>raylib has one window per process: window tests take turns.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class WindowCollection : ICollectionFixture<XServerKeptUp>
