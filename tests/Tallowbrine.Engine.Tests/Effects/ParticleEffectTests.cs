@@ -51,6 +51,8 @@ public class ParticleEffectTests
         ParticleEffect? effect = null;
         var host = TestScenes.Host(rt =>
         {
+            // A neighbour wakes with the scene, as a level's do, so the engine's own lists have room before play.
+            rt.CreateObject("neighbour").AddComponent<ParticleEffect>().Settings = settings;
             var holder = rt.CreateObject(name);
             holder.SetActive(active);
             effect = holder.AddComponent<ParticleEffect>();
