@@ -59,7 +59,12 @@ public sealed class Level_5_Control_Dalgona : Component
     public float vibrate_max_times_failure;
     public Level_5_timer? timer_script;
 
-    protected override void Start() => actual_anim = "needle_idle";
+    protected override void Start()
+    {
+        actual_anim = "needle_idle";
+        // The carving pulses from its first hold on.
+        Haptics?.Prepare();
+    }
 
     protected override void Update()
     {
