@@ -161,7 +161,7 @@ public sealed class Level_5_Control_Dalgona : Component
         }
     }
 
-    public IEnumerator<Wait> show_lose()
+    public async RoutineSteps show_lose()
     {
         Log.Info("you lose");
         StopTimer();
@@ -174,17 +174,17 @@ public sealed class Level_5_Control_Dalgona : Component
             dalgona_parts[actual_part].SetActive(false);
             dalgona_break_parts[actual_part].SetActive(true);
         }
-        yield return Wait.Seconds(PanelDelaySeconds);
+        await Wait.Seconds(PanelDelaySeconds);
         FindObjectOfType<Level_5_controller>()?.show_lose_panel();
         ads.ADManager._instance?.showInsert();
     }
 
-    public IEnumerator<Wait> show_win()
+    public async RoutineSteps show_win()
     {
         Log.Info("you won");
         StopTimer();
         FindObjectOfType<Level_5_cam>()?.win_move();
-        yield return Wait.Seconds(PanelDelaySeconds);
+        await Wait.Seconds(PanelDelaySeconds);
         FindObjectOfType<Level_5_controller>()?.show_win_panel();
         ads.ADManager._instance?.showInsert();
     }

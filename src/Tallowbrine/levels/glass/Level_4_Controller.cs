@@ -237,18 +237,18 @@ public sealed class Level_4_Controller : Component
         StartRoutine(win_panel_wait());
     }
 
-    public IEnumerator<Wait> win_panel_wait()
+    public async RoutineSteps win_panel_wait()
     {
         Log.Info("wiin");
         StopCountdown();
-        yield return Wait.Seconds(PanelDelaySeconds);
+        await Wait.Seconds(PanelDelaySeconds);
         win_panel.SetActive(true);
         InGame_Panel.SetActive(false);
     }
 
-    public IEnumerator<Wait> lose_panel_wait()
+    public async RoutineSteps lose_panel_wait()
     {
-        yield return Wait.Seconds(PanelDelaySeconds);
+        await Wait.Seconds(PanelDelaySeconds);
         lose_panel.SetActive(true);
         InGame_Panel.SetActive(false);
     }
