@@ -19,7 +19,11 @@ public sealed class Caption : Component
     private string? _written;
     private string _writtenId = "";
     private GameLanguage _writtenLanguage;
-    private object[] _writtenArgs = [];
+    private readonly object?[] _writtenArgs = new object?[KeptValues];
+    private int _writtenCount = -1;
+
+    // Room for the values of every text of the game, made with the caption so an end panel's new values need none.
+    private const int KeptValues = 4;
 
     protected override void Awake() => Refresh();
 
@@ -39,13 +43,14 @@ public sealed class Caption : Component
         text.Value = _written = GameTexts.Get(id, language, args);
         _writtenId = id;
         _writtenLanguage = language;
-        if (_writtenArgs.Length != args.Length) _writtenArgs = new object[args.Length];
-        args.CopyTo(_writtenArgs, 0);
+        // More values than there is room for are not kept, so such a text is written each time.
+        _writtenCount = args.Length <= KeptValues ? args.Length : -1;
+        if (_writtenCount > 0) args.CopyTo(_writtenArgs, 0);
     }
 
     private bool WrittenArgsAreCurrent()
     {
-        if (_writtenArgs.Length != args.Length) return false;
+        if (_writtenCount != args.Length) return false;
         for (var i = 0; i < args.Length; i++)
         {
             if (!ReferenceEquals(_writtenArgs[i], args[i])) return false;
