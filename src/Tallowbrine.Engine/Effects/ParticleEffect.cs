@@ -22,7 +22,8 @@ public sealed class ParticleEffect : Component
     private static readonly RunLocal<Stack<List<Particle>>> SpareLists = new(static () => new Stack<List<Particle>>());
 
     private List<Particle> _particles = new();
-    private GameRandom? _random;
+    // Made with the effect (seeded when it wakes), so an effect built with its scene and woken in play makes nothing then.
+    private GameRandom _random = new(0);
     private float _cycleTime;
     private float _emitDebt;
     private bool _burstDue;
@@ -71,8 +72,7 @@ public sealed class ParticleEffect : Component
     protected internal override void Awake()
     {
         var seed = unchecked(Runtime.Random.Seed * 486187739 + (int)GameObject.Serial * 16777619);
-        if (_random is null) _random = new GameRandom(seed);
-        else _random.Reseed(seed);
+        _random.Reseed(seed);
     }
 
     protected internal override void OnEnable()
@@ -166,7 +166,7 @@ public sealed class ParticleEffect : Component
     private void Emit(int count)
     {
         var settings = Settings;
-        var random = _random!;
+        var random = _random;
         count = Math.Min(count, settings.MaxParticles - _particles.Count);
         if (count <= 0) return;
         if (_particles.Count + count > _particles.Capacity) Reserve();

@@ -20,14 +20,24 @@ public sealed class HapticFeedback(GameRuntime runtime, Action<ShakePattern>? ru
 
     public void Failure(HapticOptions options = HapticOptions.None) => Deliver("haptic: failure", FailurePattern);
 
+    /// <summary>
+    /// Gives the main camera its shake now, so a level that pulses while it plays sets it up with the
+    /// level rather than at its first pulse.
+    /// </summary>
+    public void Prepare() => ShakeOfMainCamera();
+
     private void Deliver(string line, ShakePattern pattern)
     {
         runtime.Log.Info(line);
         rumble?.Invoke(pattern);
+        ShakeOfMainCamera()?.Begin(pattern);
+    }
+
+    private CameraShake? ShakeOfMainCamera()
+    {
         var camera = Camera.Main(runtime);
-        if (camera is null) return;
-        var shake = camera.GetComponent<CameraShake>() ?? camera.GameObject.AddComponent<CameraShake>();
-        shake.Begin(pattern);
+        if (camera is null) return null;
+        return camera.GetComponent<CameraShake>() ?? camera.GameObject.AddComponent<CameraShake>();
     }
 }
 

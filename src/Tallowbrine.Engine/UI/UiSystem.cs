@@ -17,8 +17,8 @@ public sealed class UiSystem
     private GameObject? _clickTarget;
     private GameObject? _dragTarget;
     private IReadOnlyList<Canvas>? _sortedFrom;
-    private List<Canvas> _drawOrder = new();
-    private int[] _sortedBy = [];
+    private readonly List<Canvas> _drawOrder = new();
+    private readonly List<int> _sortedBy = new();
 
     public UiSystem(GameRuntime runtime)
     {
@@ -101,8 +101,9 @@ public sealed class UiSystem
 
     /// <summary>
     /// Active canvases, lowest sort order first (drawn first, so under the others); canvases of one
-    /// order keep their creation order. The list is a snapshot, never changed afterwards; it is
-    /// sorted again only when the canvases or their orders have changed.
+    /// order keep their creation order. The list is the system's own, refilled in place (a tap that
+    /// follows a panel switching on makes nothing) when the canvases or their orders have changed,
+    /// so read it at once rather than keep it.
     /// </summary>
     public IReadOnlyList<Canvas> CanvasesInDrawOrder()
     {
@@ -110,10 +111,11 @@ public sealed class UiSystem
         if (!ReferenceEquals(canvases, _sortedFrom) || !SortOrdersUnchanged())
         {
             _sortedFrom = canvases;
-            var sorted = new List<Canvas>(canvases);
-            SortStably(sorted);
-            _drawOrder = sorted;
-            _sortedBy = sorted.Select(c => c.SortOrder).ToArray();
+            _drawOrder.Clear();
+            for (var i = 0; i < canvases.Count; i++) _drawOrder.Add(canvases[i]);
+            SortStably(_drawOrder);
+            _sortedBy.Clear();
+            for (var i = 0; i < _drawOrder.Count; i++) _sortedBy.Add(_drawOrder[i].SortOrder);
         }
         return _drawOrder;
     }

@@ -14,6 +14,17 @@ public sealed class Caption : Component
     /// <summary>Values for the text's {0}, {1} … places.</summary>
     public object[] args = [];
 
+    // What was written last, so waking and each switch-on, which ask again, make no new text when the
+    // id, the language, the values and the text shown are still those.
+    private string? _written;
+    private string _writtenId = "";
+    private GameLanguage _writtenLanguage;
+    private readonly object?[] _writtenArgs = new object?[KeptValues];
+    private int _writtenCount = -1;
+
+    // Room for the values of every text of the game, made with the caption so an end panel's new values need none.
+    private const int KeptValues = 4;
+
     protected override void Awake() => Refresh();
 
     protected override void OnEnable() => Refresh();
@@ -24,7 +35,28 @@ public sealed class Caption : Component
         Refresh();
     }
 
-    public void Refresh() => GetComponent<Text>()!.Value = GameTexts.Get(id, LanguageManager.CurrentGameLanguage, args);
+    public void Refresh()
+    {
+        var text = GetComponent<Text>()!;
+        var language = LanguageManager.CurrentGameLanguage;
+        if (ReferenceEquals(text.Value, _written) && id == _writtenId && language == _writtenLanguage && WrittenArgsAreCurrent()) return;
+        text.Value = _written = GameTexts.Get(id, language, args);
+        _writtenId = id;
+        _writtenLanguage = language;
+        // More values than there is room for are not kept, so such a text is written each time.
+        _writtenCount = args.Length <= KeptValues ? args.Length : -1;
+        if (_writtenCount > 0) args.CopyTo(_writtenArgs, 0);
+    }
+
+    private bool WrittenArgsAreCurrent()
+    {
+        if (_writtenCount != args.Length) return false;
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (!ReferenceEquals(_writtenArgs[i], args[i])) return false;
+        }
+        return true;
+    }
 }
 
 public static class CaptionExtensions

@@ -13,26 +13,28 @@ public class ParticleEffectTests
         { "flakes", TestEffects.Flakes, 6.5f },
     };
 
-    public static TheoryData<string, ParticleSettings> AllKinds => new()
+    public static TheoryData<string, ParticleSettings, bool> AllKinds => new()
     {
-        { "burst", TestEffects.Burst },
-        { "fountain", TestEffects.Fountain },
-        { "flakes", TestEffects.Flakes },
+        { "burst", TestEffects.Burst, false },
+        { "fountain", TestEffects.Fountain, false },
+        { "flakes", TestEffects.Flakes, false },
+        { "burst", TestEffects.Burst, true },
     };
 
     [Theory]
     [MemberData(nameof(AllKinds))]
-    public void An_effect_of_a_scene_plays_without_allocating(string name, ParticleSettings settings)
+    public void An_effect_of_a_scene_plays_without_allocating(string name, ParticleSettings settings, bool wokenInPlay)
     {
         // A first run pays the one-time costs of the process (types set up on first use), not of play.
         PlayedFor(settings, name, 120);
-        // Each stretch plays a scene of its own from its first frame, built beforehand.
-        var effects = Enumerable.Range(0, 3).Select(_ => Scene(settings, name)).ToList();
+        // Each stretch plays a scene of its own from its first frame, built beforehand; a hidden effect first wakes in the stretch.
+        var effects = Enumerable.Range(0, 3).Select(_ => Scene(settings, name, active: !wokenInPlay)).ToList();
         var stretch = 0;
         var emitted = 0;
         var allocated = AllocationMeter.LeastOf(effects.Count, () =>
         {
             var (host, effect) = effects[stretch++];
+            effect.GameObject.SetActive(true);
             host.RunFrames(10);
             emitted = Math.Max(emitted, effect.ParticleCount);
             host.RunFrames(110);
@@ -44,10 +46,19 @@ public class ParticleEffectTests
 
     private static void PlayedFor(ParticleSettings settings, string name, int frames) => Scene(settings, name).Host.RunFrames(frames);
 
-    private static (HeadlessHost Host, ParticleEffect Effect) Scene(ParticleSettings settings, string name)
+    private static (HeadlessHost Host, ParticleEffect Effect) Scene(ParticleSettings settings, string name, bool active = true)
     {
-        var host = TestScenes.Host(rt => rt.CreateObject(name).AddComponent<ParticleEffect>().Settings = settings);
-        return (host, host.Runtime.Find(name)!.GetComponent<ParticleEffect>()!);
+        ParticleEffect? effect = null;
+        var host = TestScenes.Host(rt =>
+        {
+            // A neighbour wakes with the scene, as a level's do, so the engine's own lists have room before play.
+            rt.CreateObject("neighbour").AddComponent<ParticleEffect>().Settings = settings;
+            var holder = rt.CreateObject(name);
+            holder.SetActive(active);
+            effect = holder.AddComponent<ParticleEffect>();
+            effect.Settings = settings;
+        });
+        return (host, effect!);
     }
 
     [Theory]

@@ -43,6 +43,26 @@ public class HapticsTests
     }
 
     [Fact]
+    public void Pulses_after_the_camera_was_prepared_allocate_nothing()
+    {
+        var allocated = AllocationMeter.LeastOf(3, () =>
+        {
+            var (host, camera, haptics) = SceneWithCamera();
+            haptics.Prepare();
+            host.RunFrame();
+            return (() =>
+            {
+                haptics.Success();
+                host.RunFrames(5);
+                haptics.Failure();
+                host.RunFrames(5);
+            }, () => Assert.NotEqual(Vector3.Zero, camera.ShakeOffset));
+        });
+
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Without_a_camera_a_pattern_only_logs()
     {
         var host = TestScenes.Host(_ => { });

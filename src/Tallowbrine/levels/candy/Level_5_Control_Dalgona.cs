@@ -59,7 +59,17 @@ public sealed class Level_5_Control_Dalgona : Component
     public float vibrate_max_times_failure;
     public Level_5_timer? timer_script;
 
-    protected override void Start() => actual_anim = "needle_idle";
+    private Level_5_cam? _views;
+    private Level_5_timer? _countdown;
+
+    protected override void Start()
+    {
+        actual_anim = "needle_idle";
+        // The carving pulses from its first hold on; its end moves the camera and stops the countdown.
+        Haptics?.Prepare();
+        _views = FindObjectOfType<Level_5_cam>();
+        _countdown = FindObjectOfType<Level_5_timer>();
+    }
 
     protected override void Update()
     {
@@ -156,11 +166,11 @@ public sealed class Level_5_Control_Dalgona : Component
         }
     }
 
-    public IEnumerator<Wait> show_lose()
+    public async RoutineSteps show_lose()
     {
         Log.Info("you lose");
         StopTimer();
-        FindObjectOfType<Level_5_cam>()?.lose_move();
+        (_views.IfActive() ?? FindObjectOfType<Level_5_cam>())?.lose_move();
         dalgona_center.SetActive(false);
         foreach (var piece in dalgona_center_break_parts) piece.SetActive(true);
         // The segment being carved breaks away, unless it is the last one.
@@ -169,17 +179,17 @@ public sealed class Level_5_Control_Dalgona : Component
             dalgona_parts[actual_part].SetActive(false);
             dalgona_break_parts[actual_part].SetActive(true);
         }
-        yield return Wait.Seconds(PanelDelaySeconds);
+        await Wait.Seconds(PanelDelaySeconds);
         FindObjectOfType<Level_5_controller>()?.show_lose_panel();
         ads.ADManager._instance?.showInsert();
     }
 
-    public IEnumerator<Wait> show_win()
+    public async RoutineSteps show_win()
     {
         Log.Info("you won");
         StopTimer();
-        FindObjectOfType<Level_5_cam>()?.win_move();
-        yield return Wait.Seconds(PanelDelaySeconds);
+        (_views.IfActive() ?? FindObjectOfType<Level_5_cam>())?.win_move();
+        await Wait.Seconds(PanelDelaySeconds);
         FindObjectOfType<Level_5_controller>()?.show_win_panel();
         ads.ADManager._instance?.showInsert();
     }
@@ -187,7 +197,7 @@ public sealed class Level_5_Control_Dalgona : Component
     /// <summary>The countdown stops and goes from the screen; hiding it also ends a time-out still waiting.</summary>
     private void StopTimer()
     {
-        var found = FindObjectOfType<Level_5_timer>();
+        var found = _countdown.IfActive() ?? FindObjectOfType<Level_5_timer>();
         if (found is null) return;
         timer_script = found;
         found.active = false;

@@ -21,10 +21,15 @@ public sealed class Level_5_cam : Component
     public Animator anim_player = null!;
     public Animator anim_enemy = null!;
 
+    private Sequence _toWin = null!;
+    private Sequence _toLose = null!;
+
     protected override void Start()
     {
         anim_player = Runtime.FindWithTag(Tags.Player)!.GetComponent<Animator>()!;
         anim_enemy = Runtime.FindWithTag(EnemyTag)!.GetComponent<Animator>()!;
+        _toWin = View(win_cam_pos, animate_player);
+        _toLose = View(lose_cam_pos, animate_enemy);
     }
 
     /// <summary>
@@ -33,14 +38,14 @@ public sealed class Level_5_cam : Component
     /// </summary>
     public void win_move()
     {
-        FlyTo(win_cam_pos, animate_player);
+        FlyTo(_toWin);
         anim_enemy.GameObject.SetActive(false);
         anim_player.GameObject.SetActive(true);
     }
 
     public void lose_move()
     {
-        FlyTo(lose_cam_pos, animate_enemy);
+        FlyTo(_toLose);
         anim_player.GameObject.SetActive(false);
         anim_enemy.GameObject.SetActive(true);
     }
@@ -49,12 +54,21 @@ public sealed class Level_5_cam : Component
 
     public void animate_enemy() => anim_enemy.Play("pistol");
 
-    private void FlyTo(Transform pose, Action arrived)
+    private void FlyTo(Sequence view)
+    {
+        sequence = view;
+        view.Replay();
+    }
+
+    /// <summary>A flight made with the level and killed at once, so the end of the level only replays it.</summary>
+    private Sequence View(Transform pose, Action arrived)
     {
         var euler = Euler.FromQuaternion(pose.Rotation);
-        sequence = Tween.Sequence();
-        sequence.Append(Transform.MoveTo(pose.Position, MoveSeconds).SetEase(ease));
-        sequence.Join(Transform.RotateTo(euler, TurnSeconds).SetEase(ease));
-        sequence.OnComplete(arrived);
+        var view = Tween.Sequence();
+        view.Append(Transform.MoveTo(pose.Position, MoveSeconds).SetEase(ease));
+        view.Join(Transform.RotateTo(euler, TurnSeconds).SetEase(ease));
+        view.OnComplete(arrived);
+        view.Kill();
+        return view;
     }
 }

@@ -67,11 +67,11 @@ public sealed class Level_5_timer : Component
     }
 
     /// <summary>Time ran out. Leaves the carving running; a carving end hides this object, which ends the wait.</summary>
-    public IEnumerator<Wait> show_lose_panel()
+    public async RoutineSteps show_lose_panel()
     {
         Log.Info("lose timeout");
         FindObjectOfType<Level_5_cam>()?.lose_move();
-        yield return Wait.Seconds(LosePanelDelaySeconds);
+        await Wait.Seconds(LosePanelDelaySeconds);
         lose_panel.SetActive(true);
         InGame_panel.SetActive(false);
         control_script.show_lose_panel();

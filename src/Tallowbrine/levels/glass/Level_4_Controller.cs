@@ -64,6 +64,9 @@ public sealed class Level_4_Controller : Component
     public GameObject lose_panel = null!;
     public ParticleEffect confetti = null!;
 
+    // Found at the start, so stopping it at the finish makes no first lookup.
+    private Level_4_Timer? _countdown;
+
     // The jump in the air; one landing callback serves every jump, so a jump makes no closure.
     private bool _landsSafe;
     private Level_4_Glass? _landingPane;
@@ -79,6 +82,7 @@ public sealed class Level_4_Controller : Component
     protected override void Start()
     {
         cam_follow = FindObjectOfType<Level_4_cam>()!;
+        _countdown = FindObjectOfType<Level_4_Timer>();
         rb = GetComponent<Rigidbody>()!;
         anim = GetComponent<Animator>()!;
         MakeTweens();
@@ -237,18 +241,18 @@ public sealed class Level_4_Controller : Component
         StartRoutine(win_panel_wait());
     }
 
-    public IEnumerator<Wait> win_panel_wait()
+    public async RoutineSteps win_panel_wait()
     {
         Log.Info("wiin");
         StopCountdown();
-        yield return Wait.Seconds(PanelDelaySeconds);
+        await Wait.Seconds(PanelDelaySeconds);
         win_panel.SetActive(true);
         InGame_Panel.SetActive(false);
     }
 
-    public IEnumerator<Wait> lose_panel_wait()
+    public async RoutineSteps lose_panel_wait()
     {
-        yield return Wait.Seconds(PanelDelaySeconds);
+        await Wait.Seconds(PanelDelaySeconds);
         lose_panel.SetActive(true);
         InGame_Panel.SetActive(false);
     }
@@ -286,7 +290,7 @@ public sealed class Level_4_Controller : Component
 
     private void StopCountdown()
     {
-        var countdown = FindObjectOfType<Level_4_Timer>();
+        var countdown = _countdown.IfActive() ?? FindObjectOfType<Level_4_Timer>();
         if (countdown is not null) countdown.active = false;
     }
 

@@ -56,11 +56,11 @@ public sealed class Level_4_Timer : Component
         StartRoutine(show_lose_panel());
     }
 
-    public IEnumerator<Wait> show_lose_panel()
+    public async RoutineSteps show_lose_panel()
     {
         Log.Info("lose timer");
         control_script.break_all_glasses_and_player_fall_timeOut();
-        yield return Wait.Seconds(LosePanelDelaySeconds);
+        await Wait.Seconds(LosePanelDelaySeconds);
         lose_panel.SetActive(true);
         InGame_panel.SetActive(false);
     }
