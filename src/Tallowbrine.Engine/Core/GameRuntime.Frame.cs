@@ -252,6 +252,7 @@ public sealed partial class GameRuntime
         }
         _delayedDestroys.EnsureCapacity(roots);
         _pendingDestroys.EnsureCapacity(roots);
+        _destroyBatch.EnsureCapacity(roots);
         Scheduler.Reserve(_frameComponents.Count);
         Physics.ReserveContacts();
     }
