@@ -13,6 +13,9 @@ public sealed partial class GameRuntime
     /// <summary>Something a lookup depends on changed; every kept answer is out of date.</summary>
     internal void OnLookupsChanged() => _lookupVersion++;
 
+    /// <summary>Changes whenever a lookup's answer may have; lets a caller keeping its own list know when to look again.</summary>
+    internal int LookupVersion => _lookupVersion;
+
     /// <summary>The first component of the type on an active object, in creation order.</summary>
     public T? FindObjectOfType<T>() where T : class
     {
@@ -70,6 +73,21 @@ public sealed partial class GameRuntime
         found = KeepOrRenew(found, scratch);
         _allWithTag[tag] = (_lookupVersion, found);
         return found;
+    }
+
+    /// <summary>Every component of the type on active objects, in creation order, written into the caller's own list, so a search that finds a change makes nothing new.</summary>
+    public void FindObjectsOfType<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        foreach (var gameObject in _objects)
+        {
+            if (!gameObject.IsAlive || !gameObject.ActiveInHierarchy) continue;
+            var components = gameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is T match) into.Add(match);
+            }
+        }
     }
 
     /// <summary>Every active object with the tag, in creation order, written into the caller's own list, so a repeated search that finds a change makes nothing new.</summary>

@@ -16,9 +16,10 @@ public sealed class UiSystem
     private GameObject? _pressTarget;
     private GameObject? _clickTarget;
     private GameObject? _dragTarget;
-    private IReadOnlyList<Canvas>? _sortedFrom;
-    private readonly List<Canvas> _drawOrder = new();
-    private readonly List<int> _sortedBy = new();
+    // A scene holds a handful of canvases; room for more than that is made once.
+    private readonly List<Canvas> _drawOrder = new(16);
+    private readonly List<int> _sortedBy = new(16);
+    private int _scannedAtLookupVersion = -1;
 
     public UiSystem(GameRuntime runtime)
     {
@@ -107,12 +108,10 @@ public sealed class UiSystem
     /// </summary>
     public IReadOnlyList<Canvas> CanvasesInDrawOrder()
     {
-        var canvases = _runtime.FindObjectsOfType<Canvas>();
-        if (!ReferenceEquals(canvases, _sortedFrom) || !SortOrdersUnchanged())
+        if (_scannedAtLookupVersion != _runtime.LookupVersion || !SortOrdersUnchanged())
         {
-            _sortedFrom = canvases;
-            _drawOrder.Clear();
-            for (var i = 0; i < canvases.Count; i++) _drawOrder.Add(canvases[i]);
+            _scannedAtLookupVersion = _runtime.LookupVersion;
+            _runtime.FindObjectsOfType(_drawOrder);
             SortStably(_drawOrder);
             _sortedBy.Clear();
             for (var i = 0; i < _drawOrder.Count; i++) _sortedBy.Add(_drawOrder[i].SortOrder);

@@ -31,4 +31,28 @@ public class TapAllocationTests
         Assert.True(clicks > 30, $"{clicks} clicks");
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_first_tap_after_a_panel_switches_on_allocates_nothing()
+    {
+        GameObject panel = null!, button = null!;
+        var clicks = 0;
+        var allocated = AllocationMeter.LeastOf(3, () =>
+        {
+            var host = TestScenes.Host(rt =>
+            {
+                UiBuilder.Canvas(rt, "hud", sortOrder: 0);
+                panel = UiBuilder.Canvas(rt, "start panel", sortOrder: 5);
+                button = UiBuilder.Button(panel.Transform, "start", "S", Color.White, () => clicks++).Place(new(0.5f, 0.5f), new(300, 300));
+                panel.SetActive(false);
+            });
+            host.RunFrames(2);
+            panel.SetActive(true);
+            host.RunFrame();
+            return (() => host.Tap(button), () => { });
+        });
+
+        Assert.True(clicks >= 1, $"{clicks} clicks");
+        Assert.Equal(0, allocated);
+    }
 }
