@@ -10,7 +10,7 @@ namespace Tallowbrine.Bench;
 /// a second or two of play to tier the hot code up, so the measured runs follow unmeasured play of
 /// the same level; the level's first run, before that play, is reported beside them (cold for the
 /// first level benched, warmed by the levels before it for the rest). Frames are counted as play until
-/// the level's result is settled; the finish after it (win shows, panels) is reported on its own, so a
+/// the one that settles the level's result; from that one on, the finish (win shows, panels) is reported on its own, so a
 /// one-off show is neither hidden nor taken for the cost of play.
 /// </summary>
 internal static class LevelBench
@@ -51,13 +51,13 @@ internal static class LevelBench
         var clock = new Stopwatch();
         for (var i = 0; i < frames; i++)
         {
-            // Asked before the frame, outside the clock: the frame counts as play while the result is open.
-            var settled = definition.IsSettled(host.Runtime);
             var before = GC.GetAllocatedBytesForCurrentThread();
             clock.Start();
             host.RunFrame();
             clock.Stop();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            // Asked after the frame, outside the count: the frame that decides the result (and puts up its end panel) opens the finish.
+            var settled = definition.IsSettled(host.Runtime);
             if (settled)
             {
                 finishBytes += allocated;
