@@ -8,6 +8,7 @@ public sealed partial class GameRuntime
     private readonly Dictionary<Type, (int Version, object? Found)> _firstOfType = new();
     private readonly Dictionary<Type, (int Version, object Found)> _allOfType = new();
     private readonly Dictionary<string, (int Version, IReadOnlyList<GameObject> Found)> _allWithTag = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (int Version, List<GameObject> Found)> _liveWithTag = new(StringComparer.Ordinal);
     private readonly List<object> _lookupScratch = new();
 
     /// <summary>Something a lookup depends on changed; every kept answer is out of date.</summary>
@@ -90,14 +91,25 @@ public sealed partial class GameRuntime
         }
     }
 
-    /// <summary>Every active object with the tag, in creation order, written into the caller's own list, so a repeated search that finds a change makes nothing new.</summary>
+    /// <summary>
+    /// Every active object with the tag, in creation order, copied into the caller's own list: a search
+    /// repeated every frame costs a copy while nothing changed, and a search that finds a change makes
+    /// nothing new (the runtime refills its own kept list in place).
+    /// </summary>
     public void FindGameObjectsWithTag(string tag, List<GameObject> into)
     {
-        into.Clear();
-        foreach (var gameObject in _objects)
+        if (!_liveWithTag.TryGetValue(tag, out var kept)) kept = (-1, new List<GameObject>());
+        if (kept.Version != _lookupVersion)
         {
-            if (gameObject.IsAlive && gameObject.Tag == tag && gameObject.ActiveInHierarchy) into.Add(gameObject);
+            kept.Found.Clear();
+            foreach (var gameObject in _objects)
+            {
+                if (gameObject.IsAlive && gameObject.Tag == tag && gameObject.ActiveInHierarchy) kept.Found.Add(gameObject);
+            }
+            _liveWithTag[tag] = (_lookupVersion, kept.Found);
         }
+        into.Clear();
+        into.AddRange(kept.Found);
     }
 
     /// <summary>
