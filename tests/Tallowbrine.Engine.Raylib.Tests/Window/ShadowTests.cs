@@ -17,11 +17,7 @@ public class ShadowTests
     {
         var run = WindowRun.Of(runtime =>
         {
-            var camera = runtime.CreateObject("Camera");
-            camera.Tag = Tags.MainCamera;
-            camera.AddComponent<Camera>().FieldOfView = 50f;
-            camera.Transform.Position = new Vector3(0f, 10f, 0f);
-            camera.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+            WindowRun.LookStraightDown(runtime);
             // Sunlight slanting toward +x at 45°: a post's shadow lies along +x, as long as the post is tall.
             var sun = runtime.CreateObject("Sun");
             sun.AddComponent<Light>();
@@ -53,8 +49,7 @@ public class ShadowTests
 
     private static int Brightness(WindowRun run, GameViewport viewport, Vector3 world)
     {
-        var point = run.WindowPointOf(world, viewport);
-        var pixel = run.At((int)point.X, (int)point.Y);
+        var pixel = run.PixelAt(world, viewport);
         return pixel.R + pixel.G + pixel.B;
     }
 }

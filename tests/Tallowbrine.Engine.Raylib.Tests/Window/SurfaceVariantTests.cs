@@ -21,11 +21,7 @@ public class SurfaceVariantTests
     {
         var run = WindowRun.Of(runtime =>
         {
-            var camera = runtime.CreateObject("Camera");
-            camera.Tag = Tags.MainCamera;
-            camera.AddComponent<Camera>().FieldOfView = 50f;
-            camera.Transform.Position = new Vector3(0f, 10f, 0f);
-            camera.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+            WindowRun.LookStraightDown(runtime);
             // Light and view straight down: the two tiles, placed mirror-wise, are lit alike.
             var sun = runtime.CreateObject("Sun");
             sun.AddComponent<Light>();
@@ -36,8 +32,8 @@ public class SurfaceVariantTests
         Assert.Equal(0, run.ExitCode);
         var viewport = GameViewport.Fit(run.Width, run.Height);
 
-        var plain = PixelAt(run, viewport, new Vector3(-1.2f, 0f, 0f));
-        var textured = PixelAt(run, viewport, new Vector3(1.2f, 0f, 0f));
+        var plain = run.PixelAt(new Vector3(-1.2f, 0f, 0f), viewport);
+        var textured = run.PixelAt(new Vector3(1.2f, 0f, 0f), viewport);
         Assert.True(plain.G > plain.R + 40, $"the plain tile is teal: {plain}");
         Assert.True(WindowRun.Near(plain, textured, 2), $"plain tile {plain}, textured tile {textured}");
     }
@@ -63,11 +59,5 @@ public class SurfaceVariantTests
             pixels[i + 3] = 255;
         }
         return new Texture2D("Teal", 4, 4, pixels);
-    }
-
-    private static Raylib_cs.Color PixelAt(WindowRun run, GameViewport viewport, Vector3 world)
-    {
-        var point = run.WindowPointOf(world, viewport);
-        return run.At((int)point.X, (int)point.Y);
     }
 }

@@ -86,6 +86,23 @@ internal sealed class WindowRun
         return new Vector2(viewport.X + screen.X, viewport.Y + viewport.Height - screen.Y);
     }
 
+    /// <summary>The window pixel where a world point appears.</summary>
+    public RlColor PixelAt(Vector3 world, GameViewport viewport)
+    {
+        var point = WindowPointOf(world, viewport);
+        return At((int)point.X, (int)point.Y);
+    }
+
+    /// <summary>A camera 10 units up looking straight down at the origin, for scenes laid out on the ground.</summary>
+    public static void LookStraightDown(GameRuntime runtime)
+    {
+        var camera = runtime.CreateObject("Camera");
+        camera.Tag = Tags.MainCamera;
+        camera.AddComponent<Camera>().FieldOfView = 50f;
+        camera.Transform.Position = new Vector3(0f, 10f, 0f);
+        camera.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+    }
+
     /// <summary>The box around the pixels close to a colour (pixel edges, window coordinates), or null when there are none.</summary>
     public (Vector2 Min, Vector2 Max)? BoundsOf(RlColor color, int tolerance = 6)
     {
