@@ -43,6 +43,7 @@ internal sealed class FrameReplay : IDisposable
     private readonly EdgeSmoothing? _smoothing;
     private readonly UiFont _font;
     private readonly Matrix4x4 _lightViewProjection;
+    private readonly bool _skyHidden;
     private Vector2 _shadowBias;
 
     public FrameReplay(CapturedFrame frame, GameViewport viewport, string fontDirectory)
@@ -59,6 +60,7 @@ internal sealed class FrameReplay : IDisposable
         using var log = new Log();
         _font = UiFont.Load(fontDirectory, log);
         _lightViewProjection = LightViewProjection();
+        _skyHidden = SkyHidden();
         FillInstances();
         // The frame never changes, so the uniforms are set once.
         SetLitUniforms(Conversion.ViewProjectionToRaylib(frame.View, frame.Projection));
@@ -108,6 +110,14 @@ internal sealed class FrameReplay : IDisposable
 
     private RlMesh MeshOf(CapturedMesh captured) => _meshes.For(captured.Mesh, GpuMeshes.ScaleOf(captured.World), captured.Detail);
 
+    /// <summary>Whether the game leaves the sky out of this frame: its opaque scene fills the view.</summary>
+    private bool SkyHidden()
+    {
+        var cover = new SkyCover();
+        foreach (var item in _opaque) cover.Add(item.Mesh, item.World, _meshes.BoundsOf(item.Mesh).Transformed(item.World));
+        return cover.HidesSky(_frame.View * _frame.Projection, _frame.CameraPosition);
+    }
+
     private void FillInstances()
     {
         foreach (var item in _opaque.Concat(_frame.Transparent)) _instances.Add(item.World, item.Color, item.Emission, item.Gloss, item.Unlit);
@@ -129,7 +139,7 @@ internal sealed class FrameReplay : IDisposable
         Rl.ClearBackground(Raylib_cs.Color.Black);
         _smoothing?.Begin(_viewport.Width, _viewport.Height);
         var sky = _frame.Background;
-        Rl.DrawRectangleGradientV(0, 0, _viewport.Width, _viewport.Height, ToColor(sky * 0.88f), ToColor(Vector4.Lerp(sky, Vector4.One, 0.18f)));
+        if (!_skyHidden) Rl.DrawRectangleGradientV(0, 0, _viewport.Width, _viewport.Height, ToColor(sky * 0.88f), ToColor(Vector4.Lerp(sky, Vector4.One, 0.18f)));
         Draw3D();
         _smoothing?.End(_viewport);
         DrawUi();

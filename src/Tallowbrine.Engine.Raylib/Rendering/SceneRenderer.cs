@@ -9,10 +9,10 @@ using EngineColor = Tallowbrine.Engine.Rendering.Color;
 namespace Tallowbrine.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws the 3D scene through the main camera: sky, shadow map, opaque meshes (instanced, one draw
-/// per mesh), outlines, transparent meshes back to front, then particles. Meshes the camera cannot
-/// see are left out, and so are casters whose shadow cannot fall where the camera looks: software
-/// GL spends most of a frame on vertices.
+/// Draws the 3D scene through the main camera: sky (unless the scene surely fills the view), shadow
+/// map, opaque meshes (instanced, one draw per mesh), outlines, transparent meshes back to front,
+/// then particles. Meshes the camera cannot see are left out, and so are casters whose shadow cannot
+/// fall where the camera looks: software GL spends most of a frame on vertices.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -37,11 +37,13 @@ internal sealed class SceneRenderer : IDisposable
     private readonly DrawList _casters = new();
     private readonly Hexahedron _frustum = new();
     private readonly Hexahedron _shadowReach = new();
+    private readonly SkyCover _skyCover = new();
     private Matrix4x4 _view;
     private SceneLighting _lighting;
     private float _pixelsPerUnitAtUnitDepth;
     private MeshBounds _receivers;
     private bool _anyReceiver;
+    private bool _skyHidden;
 
     public SceneRenderer(TextureCache textures) => _textures = textures;
 
@@ -52,6 +54,7 @@ internal sealed class SceneRenderer : IDisposable
         _transparent.Clear();
         _casters.Clear();
         _anyReceiver = false;
+        _skyCover.Clear();
         // The shake moves only the picture, never the camera that taps are cast from.
         _view = Matrix4x4.CreateTranslation(-camera.ShakeOffset) * camera.ViewMatrix;
         _frustum.SetFrustum(_view * camera.ProjectionMatrix);
@@ -66,7 +69,9 @@ internal sealed class SceneRenderer : IDisposable
         _opaque.Sort(new BySizeMeshAndTexture());
         _transparent.Sort(new FarthestFirst());
         _casters.Sort(new ByMesh());
-        _lighting = Lighting(scan.Light, camera, camera.Transform.Position + camera.ShakeOffset);
+        var eye = camera.Transform.Position + camera.ShakeOffset;
+        _skyHidden = _skyCover.HidesSky(_view * camera.ProjectionMatrix, eye);
+        _lighting = Lighting(scan.Light, camera, eye);
         _shadows.Render(_casters.Items, _shadowReach, _anyReceiver ? _receivers : null, _lighting.LightDirection);
     }
 
@@ -76,7 +81,7 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public void Draw(FrameScan scan, EngineCamera camera, GameViewport area, (int Width, int Height) framebuffer)
     {
-        DrawSky(camera.Background, area);
+        if (!_skyHidden) DrawSky(camera.Background, area);
         var particleInstance = FillInstances();
         Begin3D(area, framebuffer.Height, _view, camera.ProjectionMatrix);
         var viewProjection = Conversion.ViewProjectionToRaylib(_view, camera.ProjectionMatrix);
@@ -131,6 +136,7 @@ internal sealed class SceneRenderer : IDisposable
             item.TextureId = material.Texture is { } texture ? _textures.For(texture).Id : TextureCache.White.Id;
             item.Mirrored = world.GetDeterminant() < 0;
             if (!material.Unlit) AddReceiver(bounds);
+            if (!material.IsTransparent) _skyCover.Add(renderer.Mesh, world, bounds);
         }
         if (casts)
         {
