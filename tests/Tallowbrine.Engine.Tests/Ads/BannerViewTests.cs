@@ -41,11 +41,7 @@ public sealed class BannerViewTests
     public void Clicking_a_banner_opens_its_landing_page_until_closed()
     {
         using var bed = new AdTestBed();
-        var banner = new BannerView("banner-unit", AdSize.Banner, AdPosition.Bottom);
-        banner.OnAdOpening += () => bed.Record("opening");
-        banner.OnAdClosed += () => bed.Record("closed");
-        banner.LoadAd(new AdRequest());
-        bed.Advance(1.0);
+        var banner = LoadedBannerRecordingItsPage(bed);
 
         bed.Network.ClickBanner(banner);
         bed.Deliver();
@@ -100,11 +96,7 @@ public sealed class BannerViewTests
     public void A_landing_page_opened_before_a_renewal_reports_no_close()
     {
         using var bed = new AdTestBed();
-        var banner = new BannerView("banner-unit", AdSize.Banner, AdPosition.Bottom);
-        banner.OnAdOpening += () => bed.Record("opening");
-        banner.OnAdClosed += () => bed.Record("closed");
-        banner.LoadAd(new AdRequest());
-        bed.Advance(1.0);
+        var banner = LoadedBannerRecordingItsPage(bed);
         bed.Network.ClickBanner(banner);
         bed.Deliver();
 
@@ -138,5 +130,16 @@ public sealed class BannerViewTests
         Assert.True(loads > 10, $"{loads} loads");
         Assert.True(banner.IsVisible);
         Assert.Equal(0, allocated);
+    }
+
+    /// <summary>A bottom banner, loaded, whose landing page's opening and closing go into the bed's record.</summary>
+    private static BannerView LoadedBannerRecordingItsPage(AdTestBed bed)
+    {
+        var banner = new BannerView("banner-unit", AdSize.Banner, AdPosition.Bottom);
+        banner.OnAdOpening += () => bed.Record("opening");
+        banner.OnAdClosed += () => bed.Record("closed");
+        banner.LoadAd(new AdRequest());
+        bed.Advance(1.0);
+        return banner;
     }
 }
