@@ -155,7 +155,8 @@ internal sealed class WindowSession : IDisposable
         var camera = _scan.Camera;
         // Unless the game picks one colour, the bars are a dim shade of the sky, so the letterbox reads as part of the scene's mood.
         var bars = _options.BarColor ?? EngineColor.Lerp(EngineColor.Black, camera?.Background ?? EngineColor.Black, 0.22f);
-        Rl.ClearBackground(Conversion.ToRaylib(bars));
+        // Through the smoothing texture, the scene's depth is the texture's own.
+        WindowClear.Clear(Conversion.ToRaylib(bars), depth: _smoothing is null);
         if (camera is not null) DrawScene(camera);
         // UI reaching past the game view stays out of the bars.
         Rl.BeginScissorMode(_viewport.X, _viewport.Y, _viewport.Width, _viewport.Height);
