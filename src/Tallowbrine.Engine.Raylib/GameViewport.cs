@@ -26,6 +26,9 @@ internal readonly record struct GameViewport(int X, int Y, int Width, int Height
 
     public ScreenSize Size => new(Width, Height);
 
+    /// <summary>Whether the view covers the whole window, leaving no bars.</summary>
+    public bool Fills(int windowWidth, int windowHeight) => X == 0 && Y == 0 && Width == windowWidth && Height == windowHeight;
+
     /// <summary>Window pixels per canvas unit: the canvas is scaled uniformly to the viewport's width.</summary>
     public float CanvasScale => Width / Canvas.ReferenceResolution.X;
 }
