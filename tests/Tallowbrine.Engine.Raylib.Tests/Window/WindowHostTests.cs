@@ -1,6 +1,8 @@
 using Tallowbrine.Engine.Core;
 using Tallowbrine.Engine.Diagnostics;
+using Tallowbrine.Engine.Rendering;
 using Tallowbrine.Engine.Storage;
+using EngineColor = Tallowbrine.Engine.Rendering.Color;
 
 namespace Tallowbrine.Engine.Raylib.Tests.Window;
 
@@ -34,6 +36,20 @@ public class WindowHostTests
         }, seconds: 1f);
         Assert.Equal((800, 800), (run.Width, run.Height));
         Assert.Equal(new ScreenSize(450, 800), run.Runtime.Screen);
+    }
+
+    [WindowFact]
+    public void The_bars_beside_a_letterboxed_scene_are_a_dim_shade_of_its_sky()
+    {
+        var sky = EngineColor.Hex("#e0c040");
+        var run = WindowRun.Of(runtime =>
+        {
+            var camera = runtime.CreateObject("Camera");
+            camera.Tag = Tags.MainCamera;
+            camera.AddComponent<Camera>().Background = sky;
+        }, windowWidth: 800, windowHeight: 800);
+        var bar = Conversion.ToRaylib(EngineColor.Lerp(EngineColor.Black, sky, 0.22f));
+        foreach (var x in new[] { 60, 740 }) Assert.True(WindowRun.Near(run.At(x, 400), bar, 3), $"the bar at x {x} is {run.At(x, 400)}");
     }
 
     [WindowFact]
