@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld
         _colliderOf.EnsureCapacity(_colliderOf.Count + _dormant.Count);
     }
 
-    /// <summary>A scene's dormant colliders go with it; their bodies leave the world.</summary>
+    /// <summary>A scene's dormant colliders go with it, and their bodies leave the world (one destroyed before it was turned on keeps its shapeless body till then).</summary>
     private void DropDormantColliders()
     {
         foreach (var collider in _dormant)
