@@ -36,6 +36,9 @@ public abstract class Collider : Component
     /// <summary>Set while registered with the physics world.</summary>
     internal ColliderLink? Link { get; set; }
 
+    /// <summary>Made with the scene for a static collider not yet enabled; taken by its first enable.</summary>
+    internal DormantCollider? Dormant { get; set; }
+
     /// <summary>Bumped whenever a dimension changes, so the world rebuilds the shape.</summary>
     internal int Geometry => _geometry;
 
@@ -50,5 +53,9 @@ public abstract class Collider : Component
 
     protected internal override void OnDisable() => Runtime.Physics.Remove(this);
 
-    protected override void OnCloned() => Link = null;
+    protected override void OnCloned()
+    {
+        Link = null;
+        Dormant = null;
+    }
 }

@@ -3,10 +3,10 @@ using Jitter2.Collision.Shapes;
 namespace Tallowbrine.Engine.Physics;
 
 /// <summary>What the physics world keeps for one registered collider: its body, its shape and how they were built.</summary>
-internal sealed class ColliderLink(long serial)
+internal sealed class ColliderLink
 {
-    /// <summary>Registration order; fixes the order of pairs and messages.</summary>
-    public long Serial { get; } = serial;
+    /// <summary>Registration order, given when the collider is enabled; fixes the order of pairs and messages.</summary>
+    public long Serial { get; set; }
 
     /// <summary>The body carrying the shape: a Rigidbody's, or the collider's own static one.</summary>
     public PhysicsBody? Host { get; set; }

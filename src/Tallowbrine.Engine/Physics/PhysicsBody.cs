@@ -20,12 +20,10 @@ internal sealed class PhysicsBody
         Rigidbody = rigidbody;
         Jitter = world.CreateRigidBody();
         // The pose comes first: shapes added later take their bounds from it.
-        Jitter.Position = transform.Position.ToJitter();
-        Jitter.Orientation = transform.Rotation.ToJitter();
+        TakePose();
         Jitter.MotionType = motion;
         // Jitter2's damping is per step and scale-free; drag is applied by the world instead.
         Jitter.Damping = (0f, 0f);
-        SyncedVersion = transform.Version;
     }
 
     public RigidBody Jitter { get; }
@@ -44,6 +42,14 @@ internal sealed class PhysicsBody
 
     /// <summary>The mass last given to Jitter2; 0 before the first.</summary>
     public float AppliedMass { get; set; }
+
+    /// <summary>Puts the body where its transform is.</summary>
+    public void TakePose()
+    {
+        Jitter.Position = Transform.Position.ToJitter();
+        Jitter.Orientation = Transform.Rotation.ToJitter();
+        SyncedVersion = Transform.Version;
+    }
 
     /// <summary>Teleports the body to its transform if game code moved the transform since the last sync.</summary>
     public void FollowTransform()

@@ -55,7 +55,9 @@ public sealed partial class PhysicsWorld
 
     internal void Add(Collider collider)
     {
-        collider.Link = new ColliderLink(_nextColliderSerial++);
+        var link = collider.Dormant?.Link ?? new ColliderLink();
+        link.Serial = _nextColliderSerial++;
+        collider.Link = link;
         _colliders.Add(collider);
     }
 
@@ -117,7 +119,7 @@ public sealed partial class PhysicsWorld
             if (!placement.Matches(link.Placement))
             {
                 RemoveShape(collider);
-                AddShape(collider, placement);
+                AddShape(collider, placement, NewShape(collider, placement));
             }
         }
         if (link.WasTrigger != collider.IsTrigger)
@@ -143,13 +145,15 @@ public sealed partial class PhysicsWorld
     private void Attach(Collider collider, Rigidbody? owner)
     {
         var link = collider.Link!;
-        var host = owner?.Body ?? new PhysicsBody(_world, collider.Transform, MotionType.Static, null);
+        var dormant = TakeDormant(collider, owner);
+        var host = owner?.Body ?? dormant?.Host ?? new PhysicsBody(_world, collider.Transform, MotionType.Static, null);
         link.Host = host;
         link.OwnsHost = owner is null;
         link.WasTrigger = collider.IsTrigger;
         link.PlacementVersion = collider.Transform.Version;
         host.Colliders.Add(collider);
-        AddShape(collider, PlacementOf(collider, host));
+        var placement = PlacementOf(collider, host);
+        AddShape(collider, placement, dormant is not null && placement.Matches(dormant.Placement) ? Restamped(dormant.Shape) : NewShape(collider, placement));
     }
 
     private void Detach(Collider collider)
@@ -168,12 +172,17 @@ public sealed partial class PhysicsWorld
         link.OwnsHost = false;
     }
 
-    private void AddShape(Collider collider, ShapePlacement placement)
+    private static RigidBodyShape NewShape(Collider collider, ShapePlacement placement)
+    {
+        var shape = collider.CreateShape(placement.Scale);
+        return placement.IsAtBodyOrigin
+            ? shape
+            : new TransformedShape(shape, placement.Offset.ToJitter(), JMatrix.CreateFromQuaternion(placement.Rotation.ToJitter()));
+    }
+
+    private void AddShape(Collider collider, ShapePlacement placement, RigidBodyShape shape)
     {
         var link = collider.Link!;
-        var shape = collider.CreateShape(placement.Scale);
-        if (!placement.IsAtBodyOrigin)
-            shape = new TransformedShape(shape, placement.Offset.ToJitter(), JMatrix.CreateFromQuaternion(placement.Rotation.ToJitter()));
         link.Shape = shape;
         link.Placement = placement;
         _colliderOf[shape] = collider;

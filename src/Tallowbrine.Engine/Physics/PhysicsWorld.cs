@@ -81,12 +81,20 @@ public sealed partial class PhysicsWorld
     public bool GetIgnoreLayerCollision(int first, int second) => _layers.Ignores(first, second);
 
     /// <summary>A new scene starts with every layer colliding.</summary>
-    internal void OnSceneLoading() => _layers.Clear();
+    internal void OnSceneLoading()
+    {
+        _layers.Clear();
+        DropDormantColliders();
+    }
 
-    /// <summary>Room for a contact per enabled collider, made once the scene is built; the bodies' own sets get theirs at the next sync, once every body is made.</summary>
+    /// <summary>
+    /// Room for a contact per collider, made once the scene is built, with what its static colliders
+    /// not yet enabled will need; the bodies' own sets get theirs at the next sync, once every body is made.
+    /// </summary>
     internal void ReserveContacts()
     {
-        _tracker.Reserve(_colliders.Count);
+        PrepareDormantColliders();
+        _tracker.Reserve(_colliders.Count + _dormant.Count);
         _bodyRoomStale = true;
     }
 
