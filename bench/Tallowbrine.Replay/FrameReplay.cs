@@ -136,8 +136,7 @@ internal sealed class FrameReplay : IDisposable
     {
         DrawShadows();
         Rl.BeginDrawing();
-        // As in the game: a smoothed view filling the window is copied over all of it.
-        if (_smoothing is null || !_viewport.Fills(Rl.GetScreenWidth(), Rl.GetScreenHeight())) WindowClear.Clear(Raylib_cs.Color.Black, depth: _smoothing is null);
+        WindowClear.BeforeScene(Raylib_cs.Color.Black, _viewport, smoothed: _smoothing is not null);
         _smoothing?.Begin(_viewport.Width, _viewport.Height);
         var sky = _frame.Background;
         if (!_skyHidden) Rl.DrawRectangleGradientV(0, 0, _viewport.Width, _viewport.Height, ToColor(sky * 0.88f), ToColor(Vector4.Lerp(sky, Vector4.One, 0.18f)));

@@ -155,11 +155,15 @@ internal sealed class WindowSession : IDisposable
         var camera = _scan.Camera;
         // Unless the game picks one colour, the bars are a dim shade of the sky, so the letterbox reads as part of the scene's mood.
         var bars = _options.BarColor ?? EngineColor.Lerp(EngineColor.Black, camera?.Background ?? EngineColor.Black, 0.22f);
-        // Through the smoothing texture the scene's depth is the texture's own, and a view filling the
-        // window is copied over every pixel of it: software GL would clear the window for nothing.
-        var copiedOverWindow = camera is not null && _smoothing is not null && _viewport.Fills(Rl.GetScreenWidth(), Rl.GetScreenHeight());
-        if (!copiedOverWindow) WindowClear.Clear(Conversion.ToRaylib(bars), depth: _smoothing is null);
-        if (camera is not null) DrawScene(camera);
+        if (camera is null)
+        {
+            WindowClear.Clear(Conversion.ToRaylib(bars), depth: false);
+        }
+        else
+        {
+            WindowClear.BeforeScene(Conversion.ToRaylib(bars), _viewport, smoothed: _smoothing is not null);
+            DrawScene(camera);
+        }
         // UI reaching past the game view stays out of the bars.
         Rl.BeginScissorMode(_viewport.X, _viewport.Y, _viewport.Width, _viewport.Height);
         _ui.Draw(_scan.Canvases, _viewport);

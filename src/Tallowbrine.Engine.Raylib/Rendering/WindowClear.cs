@@ -16,4 +16,15 @@ internal static class WindowClear
         Rlgl.ClearColor(color.R, color.G, color.B, color.A);
         Gl.Clear(Gl.ColorBufferBit | (depth ? Gl.DepthBufferBit | Gl.StencilBufferBit : 0));
     }
+
+    /// <summary>
+    /// Starts a frame whose scene goes into <paramref name="viewport"/>, through the smoothing
+    /// texture or straight into the window. Through the texture, the scene's depth is the texture's
+    /// own, and a view filling the window is copied over every pixel of it: the window is not cleared.
+    /// </summary>
+    public static void BeforeScene(Color bars, GameViewport viewport, bool smoothed)
+    {
+        if (smoothed && viewport.Fills(Rl.GetScreenWidth(), Rl.GetScreenHeight())) return;
+        Clear(bars, depth: !smoothed);
+    }
 }
