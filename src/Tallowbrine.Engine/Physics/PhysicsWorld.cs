@@ -62,6 +62,7 @@ public sealed partial class PhysicsWorld
             AllowDeactivation = false,
         };
         GrowToCrowd();
+        ShrinkEmptyPairTable();
         _tracker = new ContactTracker(_world.NarrowPhaseFilter, _colliderOf, _layers);
         _onRayLayer = proxy => proxy is RigidBodyShape shape && _colliderOf.TryGetValue(shape, out var collider) && _rayMask.Contains(collider.Layer);
         _world.NarrowPhaseFilter = _tracker;
@@ -85,6 +86,7 @@ public sealed partial class PhysicsWorld
     {
         _layers.Clear();
         DropDormantColliders();
+        ShrinkEmptyPairTable();
     }
 
     /// <summary>
@@ -143,6 +145,7 @@ public sealed partial class PhysicsWorld
         // Without a body every pair is static and reports nothing, yet a Jitter2 step still scans
         // its whole pair table: in a scene of static colliders alone it would be most of the frame.
         if (_rigidbodies.Count > 0) _world.Step(fixedDelta, multiThread: false);
+        ShrinkEmptyPairTable();
         foreach (var rigidbody in _rigidbodies) FinishStep(rigidbody);
         Dispatch(_tracker.CollectEvents());
     }
