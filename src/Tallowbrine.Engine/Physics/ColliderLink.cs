@@ -25,6 +25,9 @@ internal sealed class ColliderLink
 
     public (int Bodies, int Hierarchy) OwnerFoundAt { get; set; } = (-1, -1);
 
+    /// <summary>The layer the shape's broad-phase pairs were made for.</summary>
+    public int Layer { get; set; }
+
     /// <summary>The trigger flag the host's contact cache reflects.</summary>
     public bool WasTrigger { get; set; }
 }

@@ -1,3 +1,4 @@
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -78,11 +79,21 @@ internal sealed class ContactTracker(INarrowPhaseFilter? defaultFilter, IReadOnl
         Forget(_touchedBefore, collider);
     }
 
+    /// <summary>
+    /// The broad phase's own test of a pair, with Jitter2's: a pair on layers that pass through each
+    /// other never enters its pair table, which a burst of shards would otherwise fill with pairs
+    /// turned away here step after step. A pair kept out is let in again when its collider changes
+    /// layer or its layers collide again (see <see cref="PhysicsWorld"/>).
+    /// </summary>
+    public bool MayPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        World.DefaultDynamicTreeFilter(proxyA, proxyB)
+        && !(proxyA is RigidBodyShape a && proxyB is RigidBodyShape b && IgnoredByLayer(a, b));
+
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return true;
-        if (layers.Any && colliders.TryGetValue(a, out var first) && colliders.TryGetValue(b, out var second)
-            && layers.Ignores(first.Layer, second.Layer)) return false;
+        // Pairs let in before their layers were set to pass through each other.
+        if (IgnoredByLayer(a, b)) return false;
         ref var bodyA = ref a.RigidBody.Data;
         ref var bodyB = ref b.RigidBody.Data;
         if (bodyA.MotionType == MotionType.Dynamic || bodyB.MotionType == MotionType.Dynamic) return true;
@@ -98,6 +109,10 @@ internal sealed class ContactTracker(INarrowPhaseFilter? defaultFilter, IReadOnl
         }
         return false;
     }
+
+    private bool IgnoredByLayer(RigidBodyShape a, RigidBodyShape b) =>
+        layers.Any && colliders.TryGetValue(a, out var first) && colliders.TryGetValue(b, out var second)
+        && layers.Ignores(first.Layer, second.Layer);
 
     bool INarrowPhaseFilter.Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {

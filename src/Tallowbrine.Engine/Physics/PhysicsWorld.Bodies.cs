@@ -122,6 +122,11 @@ public sealed partial class PhysicsWorld
                 AddShape(collider, placement, NewShape(collider, placement));
             }
         }
+        if (link.Layer != collider.Layer)
+        {
+            link.Layer = collider.Layer;
+            LetPairsIn(link.Shape!);
+        }
         if (link.WasTrigger != collider.IsTrigger)
         {
             link.WasTrigger = collider.IsTrigger;
@@ -186,6 +191,7 @@ public sealed partial class PhysicsWorld
         link.Shape = shape;
         link.Placement = placement;
         _colliderOf[shape] = collider;
+        link.Layer = collider.Layer;
         link.Host!.Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
         link.Host.ShapesChanged = true;
     }

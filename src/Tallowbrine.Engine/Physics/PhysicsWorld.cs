@@ -67,6 +67,8 @@ public sealed partial class PhysicsWorld
         _onRayLayer = proxy => proxy is RigidBodyShape shape && _colliderOf.TryGetValue(shape, out var collider) && _rayMask.Contains(collider.Layer);
         _world.NarrowPhaseFilter = _tracker;
         _world.BroadPhaseFilter = _tracker;
+        // Set while the tree holds no proxy, so Jitter2 has no pairs to sort again.
+        _world.DynamicTree.Filter = _tracker.MayPair;
     }
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
@@ -77,14 +79,35 @@ public sealed partial class PhysicsWorld
     /// starts with every layer colliding. Set it before the colliders meet: a pair touching at the
     /// change may still push for a step.
     /// </summary>
-    public void IgnoreLayerCollision(int first, int second, bool ignore = true) => _layers.Set(first, second, ignore);
+    public void IgnoreLayerCollision(int first, int second, bool ignore = true)
+    {
+        var wasIgnored = _layers.Ignores(first, second);
+        _layers.Set(first, second, ignore);
+        if (wasIgnored && !ignore) LetPairsIn(first, second);
+    }
 
     public bool GetIgnoreLayerCollision(int first, int second) => _layers.Ignores(first, second);
+
+    /// <summary>
+    /// Makes the broad phase look again for the pairs of shapes on either layer (every shape without
+    /// layers), which it kept out while the layers passed through each other.
+    /// </summary>
+    private void LetPairsIn(int first = -1, int second = -1)
+    {
+        foreach (var (shape, collider) in _colliderOf)
+        {
+            if (first < 0 || collider.Layer == first || collider.Layer == second) LetPairsIn(shape);
+        }
+    }
+
+    private void LetPairsIn(RigidBodyShape shape) => _world.DynamicTree.Update(shape);
 
     /// <summary>A new scene starts with every layer colliding.</summary>
     internal void OnSceneLoading()
     {
+        var ignoredAny = _layers.Any;
         _layers.Clear();
+        if (ignoredAny) LetPairsIn();
         DropDormantColliders();
         ShrinkEmptyPairTable();
     }

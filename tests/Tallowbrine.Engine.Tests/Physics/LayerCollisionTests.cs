@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tallowbrine.Engine.Core;
 
 namespace Tallowbrine.Engine.Tests.Physics;
 
@@ -28,6 +29,42 @@ public class LayerCollisionTests
         else Assert.True(crateY < -2f, $"the crate should have fallen through the floor, yet is at {crateY}");
         Assert.Equal(lands, host.Log("crate").Lines.Count > 0);
         Assert.Equal(lands, host.Log("floor").Lines.Count > 0);
+    }
+
+    public enum Change { LayersCollideAgain, CrateMovesLayer, FloorMovesLayer }
+
+    /// <summary>
+    /// A crate at rest sunk into a floor it passes through: once the two may collide, they meet at
+    /// once, though neither moved (the broad phase kept their pair out while they passed through).
+    /// </summary>
+    [Theory]
+    [InlineData(Change.LayersCollideAgain)]
+    [InlineData(Change.CrateMovesLayer)]
+    [InlineData(Change.FloorMovesLayer)]
+    public void Colliders_sunk_into_each_other_meet_as_soon_as_their_layers_collide(Change change)
+    {
+        GameObject floor = null!, crate = null!;
+        var host = PhysicsScene.Host(rt =>
+        {
+            rt.Physics.IgnoreLayerCollision(3, 5);
+            floor = PhysicsScene.Floor(rt);
+            floor.Layer = 3;
+            crate = PhysicsScene.Box(rt, "crate", new Vector3(0f, 0.3f, 0f), Motion.Dynamic);
+            crate.Layer = 5;
+        });
+        host.RunFrames(10);
+        Assert.Empty(host.Log("crate").Lines);
+
+        switch (change)
+        {
+            case Change.LayersCollideAgain: host.Runtime.Physics.IgnoreLayerCollision(5, 3, ignore: false); break;
+            case Change.CrateMovesLayer: crate.Layer = 0; break;
+            case Change.FloorMovesLayer: floor.Layer = 0; break;
+        }
+        host.RunFrames(3);
+
+        Assert.Equal("enter floor", host.Log("crate").Lines.FirstOrDefault());
+        Assert.True(crate.Transform.Position.Y > 0.3f, "the floor pushes the crate up out of it");
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Tallowbrine.Engine.Tests.Physics;
 /// <summary>
 /// The broad phase's pair table is walked whole every step, so it is kept small: a burst of
 /// overlapping bodies (shards) may grow it, and once the burst is gone it is small again and still
-/// finds every pair.
+/// finds every pair. Pairs on layers that pass through each other never enter it.
 /// </summary>
 public class PairTableTests
 {
@@ -55,6 +55,19 @@ public class PairTableTests
             host.Runtime.Destroy(crate);
             host.RunFrames(2);
         }
+    }
+
+    [Fact]
+    public void A_heap_on_a_layer_that_passes_through_itself_leaves_the_table_small()
+    {
+        var host = PhysicsScene.Host(rt =>
+        {
+            rt.Physics.IgnoreLayerCollision(9, 9);
+            foreach (var shard in Heap(rt)) shard.Layer = 9;
+        });
+        host.RunFrames(5);
+
+        Assert.Equal(PhysicsWorld.PairSlots, host.Runtime.Physics.PairTableSlots);
     }
 
     private static List<GameObject> Heap(GameRuntime rt) =>
