@@ -59,8 +59,16 @@ internal sealed class PhysicsBody
         // A transform written back from the body and read again differs in the last bits; that is no move.
         var position = Transform.Position;
         var rotation = Transform.Rotation;
-        if (!VectorMath.ApproximatelyEqual(position, Jitter.Position.ToNumerics())) Jitter.Position = position.ToJitter();
-        if (!Rotations.Near(rotation, Jitter.Orientation.ToNumerics())) Jitter.Orientation = rotation.ToJitter();
+        var moved = !VectorMath.ApproximatelyEqual(position, Jitter.Position.ToNumerics());
+        var turned = !Rotations.Near(rotation, Jitter.Orientation.ToNumerics());
+        if (moved && turned)
+        {
+            // Each setter puts the body back into the broad phase's tree; moved and turned, it goes in once.
+            Jitter.Data.Position = position.ToJitter();
+            Jitter.Orientation = rotation.ToJitter();
+        }
+        else if (moved) Jitter.Position = position.ToJitter();
+        else if (turned) Jitter.Orientation = rotation.ToJitter();
     }
 
     public void BeginStep()
