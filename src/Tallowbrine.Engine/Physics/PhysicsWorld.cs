@@ -165,8 +165,8 @@ public sealed partial class PhysicsWorld
         Sync();
         foreach (var rigidbody in _rigidbodies) PrepareStep(rigidbody, fixedDelta);
         _tracker.BeginStep();
-        // Without a body every pair is static and reports nothing, yet a Jitter2 step still scans
-        // its whole pair table: in a scene of static colliders alone it would be most of the frame.
+        // Without a body every pair is static and reports nothing, yet a Jitter2 step still walks
+        // its pair table and its tree: in a scene of static colliders alone that is wasted.
         if (_rigidbodies.Count > 0) _world.Step(fixedDelta, multiThread: false);
         ShrinkEmptyPairTable();
         foreach (var rigidbody in _rigidbodies) FinishStep(rigidbody);
