@@ -32,6 +32,7 @@ internal sealed class FrameReplay : IDisposable
     private readonly InstanceBuffer _instances = new();
     private readonly InstanceBuffer _casters = new();
     private readonly CapturedMesh[] _opaque;
+    private readonly int _bigSurfaces;
     private readonly RlMesh[] _opaqueMeshes;
     private readonly RlMesh[] _transparentMeshes;
     private readonly RlMesh[] _casterMeshes;
@@ -50,8 +51,9 @@ internal sealed class FrameReplay : IDisposable
     {
         _frame = frame;
         _viewport = viewport;
-        // Sorted by mesh, as the game sorts, so each mesh is one instanced draw.
-        _opaque = [.. frame.Opaque.OrderBy(item => MeshOf(item).VaoId)];
+        // Largest first, then by mesh, as the game sorts, so each mesh is one instanced draw.
+        _opaque = [.. frame.Opaque.OrderByDescending(item => SceneRenderer.SizeClass(BoundsOf(item))).ThenBy(item => MeshOf(item).VaoId)];
+        _bigSurfaces = _opaque.TakeWhile(item => SceneRenderer.IsBig(BoundsOf(item))).Count();
         _opaqueMeshes = [.. _opaque.Select(MeshOf)];
         _transparentMeshes = [.. frame.Transparent.Select(MeshOf)];
         _casterMeshes = [.. _opaque.Where(Casts).Select(item => _meshes.For(item.Mesh, GpuMeshes.ScaleOf(item.World), LevelOfDetail.InShadow(item.Detail)))];
@@ -110,11 +112,13 @@ internal sealed class FrameReplay : IDisposable
 
     private RlMesh MeshOf(CapturedMesh captured) => _meshes.For(captured.Mesh, GpuMeshes.ScaleOf(captured.World), captured.Detail);
 
+    private MeshBounds BoundsOf(CapturedMesh captured) => _meshes.BoundsOf(captured.Mesh).Transformed(captured.World);
+
     /// <summary>Whether the game leaves the sky out of this frame: its opaque scene fills the view.</summary>
     private bool SkyHidden()
     {
         var cover = new SkyCover();
-        foreach (var item in _opaque) cover.Add(item.Mesh, item.World, _meshes.BoundsOf(item.Mesh).Transformed(item.World));
+        foreach (var item in _opaque) cover.Add(item.Mesh, item.World, BoundsOf(item));
         return cover.HidesSky(_frame.View * _frame.Projection, _frame.CameraPosition);
     }
 
@@ -170,11 +174,10 @@ internal sealed class FrameReplay : IDisposable
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(_shadowTarget.Depth.Id);
         Rlgl.ActiveTextureSlot(0);
-        // The game flushes halfway through its opaque runs, so the workers start filling early.
-        var half = HalfwayCut(_opaqueMeshes);
-        DrawRuns(_instances, _opaqueMeshes[..half], 0);
+        // The game flushes once the big surfaces are sent, so the workers start filling them early.
+        DrawRuns(_instances, _opaqueMeshes[.._bigSurfaces], 0);
         Gl.Flush();
-        DrawRuns(_instances, _opaqueMeshes[half..], half);
+        DrawRuns(_instances, _opaqueMeshes[_bigSurfaces..], _bigSurfaces);
         Rlgl.DisableDepthMask();
         DrawRuns(_instances, _transparentMeshes, _opaqueMeshes.Length);
         DrawParticles(_opaqueMeshes.Length + _transparentMeshes.Length);
@@ -209,16 +212,6 @@ internal sealed class FrameReplay : IDisposable
     }
 
     /// <summary>The first change of mesh at or past the middle of <paramref name="list"/>, or its end.</summary>
-    private static int HalfwayCut(RlMesh[] list)
-    {
-        for (var i = Math.Max(list.Length / 2, 1); i < list.Length; i++)
-        {
-            if (list[i].VaoId != list[i - 1].VaoId) return i;
-        }
-        return list.Length;
-    }
-
-    /// <summary>One instanced draw per run of equal meshes, as the game batches them.</summary>
     private static void DrawRuns(InstanceBuffer instances, RlMesh[] list, int firstInstance)
     {
         var start = 0;

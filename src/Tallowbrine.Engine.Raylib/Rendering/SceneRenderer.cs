@@ -87,7 +87,7 @@ internal sealed class SceneRenderer : IDisposable
         var viewProjection = Conversion.ViewProjectionToRaylib(_view, camera.ProjectionMatrix);
 
         _lit.Begin(viewProjection, _lighting, _shadows, ShadowStrength);
-        DrawOpaqueInTwoHalves();
+        DrawOpaque();
         LitShader.End();
         _outlines.Draw(scan.Outlines, _meshes, _view, _pixelsPerUnitAtUnitDepth);
 
@@ -175,25 +175,24 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Software GL fills triangles on its worker threads only once they are flushed, and until then
-    /// this thread shades and sorts the vertices of every draw. Flushing after the first half of the
-    /// opaque runs lets the workers fill that half while the rest is still being sent, instead of
-    /// all of the view's filling waiting for the last draw.
+    /// this thread shades and bins the vertices of every draw. The big surfaces come first and are
+    /// flushed at once: their filling, most of the view's pixels, then runs on the workers while this
+    /// thread works through the vertices of the many small things after them.
     /// </summary>
-    private void DrawOpaqueInTwoHalves()
+    private void DrawOpaque()
     {
-        var half = RunBoundaryPastMiddle(_opaque.Items);
-        DrawRuns(_opaque.Items[..half], 0);
-        if (half == _opaque.Count) return;
-        Gl.Flush();
-        DrawRuns(_opaque.Items[half..], half);
+        var small = FirstSmall(_opaque.Items);
+        DrawRuns(_opaque.Items[..small], 0);
+        if (small > 0 && small < _opaque.Count) Gl.Flush();
+        DrawRuns(_opaque.Items[small..], small);
     }
 
-    /// <summary>The first start of a run at or past the middle of <paramref name="items"/> (their end if there is none), so no run is cut in two draws.</summary>
-    internal static int RunBoundaryPastMiddle(ReadOnlySpan<DrawItem> items)
+    /// <summary>Where the big surfaces end in <paramref name="items"/>, sorted largest first.</summary>
+    internal static int FirstSmall(ReadOnlySpan<DrawItem> items)
     {
-        for (var i = Math.Max(items.Length / 2, 1); i < items.Length; i++)
+        for (var i = 0; i < items.Length; i++)
         {
-            if (!SameRun(items[i - 1], items[i])) return i;
+            if (!IsBig(items[i].Bounds)) return i;
         }
         return items.Length;
     }
@@ -274,9 +273,8 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Facing, then size, then mesh, then texture: each run of equal mesh and texture is one
-    /// instanced draw. Small things go first, so the depth test spares the ground and walls behind
-    /// them from shading; within a run the nearest go first, so a crowd hides its own back rows.
+    /// Size, largest first, then facing, mesh and texture: each run of equal facing, mesh and texture
+    /// is one instanced draw. Within a run the nearest go first, so a crowd hides its own back rows.
     /// </summary>
     private readonly struct BySizeMeshAndTexture : ISortKey
     {
@@ -284,15 +282,21 @@ internal sealed class SceneRenderer : IDisposable
         private const float DepthSteps = 64f;
 
         public long Of(in DrawItem item) =>
-            (item.Mirrored ? 1L << 62 : 0L) | ((long)SizeClass(item.Bounds) << 60) | ((long)(item.Mesh.VaoId & 0x0FFFFFFF) << 32)
+            ((long)(LargestSizeClass - SizeClass(item.Bounds)) << 61) | (item.Mirrored ? 1L << 60 : 0L) | ((long)(item.Mesh.VaoId & 0x0FFFFFFF) << 32)
             | ((long)(item.TextureId & 0xFFFF) << 16) | (long)Math.Clamp(item.ViewDepth * DepthSteps, 0f, ushort.MaxValue);
+    }
 
-        /// <summary>0 for things within a metre of their centre, up to 3 for those reaching past 16 m.</summary>
-        private static int SizeClass(in MeshBounds bounds)
-        {
-            var reach = bounds.HalfExtents.Length();
-            return reach < 1f ? 0 : reach < 4f ? 1 : reach < 16f ? 2 : 3;
-        }
+    private const int LargestSizeClass = 3;
+    private const int BigSizeClass = 2;
+
+    /// <summary>Whether a thing reaches 4 m or more from its centre: the ground, the sea, decks and walls.</summary>
+    internal static bool IsBig(in MeshBounds bounds) => SizeClass(bounds) >= BigSizeClass;
+
+    /// <summary>0 for things within a metre of their centre, up to <see cref="LargestSizeClass"/> for those reaching past 16 m.</summary>
+    internal static int SizeClass(in MeshBounds bounds)
+    {
+        var reach = bounds.HalfExtents.Length();
+        return reach < 1f ? 0 : reach < 4f ? 1 : reach < 16f ? BigSizeClass : LargestSizeClass;
     }
 
     /// <summary>Shadow casters: each run of one mesh is one instanced draw.</summary>
