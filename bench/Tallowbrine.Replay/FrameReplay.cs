@@ -35,6 +35,7 @@ internal sealed class FrameReplay : IDisposable
     private readonly int _bigSurfaces;
     private readonly RlMesh[] _opaqueMeshes;
     private readonly RlMesh[] _transparentMeshes;
+    private readonly CapturedMesh[] _casterItems;
     private readonly RlMesh[] _casterMeshes;
     // One batch per particle shape, made as the game's particle renderer makes them.
     private readonly ParticleBatch[] _particleBatches = [new(PrimitiveGeometry.Cube()), new(PrimitiveGeometry.Sphere(4, 8)), new(PrimitiveGeometry.Flake())];
@@ -45,7 +46,7 @@ internal sealed class FrameReplay : IDisposable
     private readonly UiFont _font;
     private readonly Matrix4x4 _lightViewProjection;
     private readonly bool _skyHidden;
-    private Vector2 _shadowBias;
+    private readonly Vector2 _shadowBias;
 
     public FrameReplay(CapturedFrame frame, GameViewport viewport, string fontDirectory)
     {
@@ -56,12 +57,15 @@ internal sealed class FrameReplay : IDisposable
         _bigSurfaces = _opaque.TakeWhile(item => SceneRenderer.IsBig(BoundsOf(item))).Count();
         _opaqueMeshes = [.. _opaque.Select(MeshOf)];
         _transparentMeshes = [.. frame.Transparent.Select(MeshOf)];
-        _casterMeshes = [.. _opaque.Where(Casts).Select(item => _meshes.For(item.Mesh, GpuMeshes.ScaleOf(item.World), LevelOfDetail.InShadow(item.Detail)))];
+        (_lightViewProjection, _shadowBias, var texel) = ShadowFraming();
+        // Each caster with the mesh its size in the map's texels calls for, sorted by it as the game sorts them.
+        var casters = _opaque.Where(Casts).Select(item => (Item: item, Mesh: ShadowMeshOf(item, texel))).OrderBy(caster => caster.Mesh.VaoId).ToArray();
+        _casterItems = [.. casters.Select(caster => caster.Item)];
+        _casterMeshes = [.. casters.Select(caster => caster.Mesh)];
         _shadowTarget = ShadowMap.CreateTarget();
         _smoothing = Multisampling.IsActive() ? null : new EdgeSmoothing();
         using var log = new Log();
         _font = UiFont.Load(fontDirectory, log);
-        _lightViewProjection = LightViewProjection();
         _skyHidden = SkyHidden();
         FillInstances();
         // The frame never changes, so the uniforms are set once.
@@ -114,6 +118,12 @@ internal sealed class FrameReplay : IDisposable
 
     private MeshBounds BoundsOf(CapturedMesh captured) => _meshes.BoundsOf(captured.Mesh).Transformed(captured.World);
 
+    private RlMesh ShadowMeshOf(CapturedMesh captured, float texel)
+    {
+        var scale = GpuMeshes.ScaleOf(captured.World);
+        return _meshes.For(captured.Mesh, scale, LevelOfDetail.InShadow(captured.Mesh.Shape, scale, texel));
+    }
+
     /// <summary>Whether the game leaves the sky out of this frame: its opaque scene fills the view.</summary>
     private bool SkyHidden()
     {
@@ -129,7 +139,7 @@ internal sealed class FrameReplay : IDisposable
         _instances.AddWorldSpace(Vector3.Zero, ParticleGloss, unlit: false);
         _instances.AddWorldSpace(Vector3.Zero, ParticleGloss, unlit: true);
         _instances.Upload();
-        foreach (var item in _opaque.Where(Casts)) _casters.Add(item.World, Vector4.One, Vector3.Zero, 0f, false);
+        foreach (var item in _casterItems) _casters.Add(item.World, Vector4.One, Vector3.Zero, 0f, false);
         _casters.Upload();
     }
 
@@ -251,8 +261,11 @@ internal sealed class FrameReplay : IDisposable
         Set("shadowMap", 1, ShaderUniformDataType.Int);
     }
 
-    /// <summary>The light's box around the view out to the shadow reach, as the game frames it.</summary>
-    private Matrix4x4 LightViewProjection()
+    /// <summary>
+    /// The light's box around the view out to the shadow reach, a little looser than the game's fit
+    /// around what takes shadows; with its depth offsets and the width of its texels.
+    /// </summary>
+    private (Matrix4x4 LightViewProjection, Vector2 Bias, float Texel) ShadowFraming()
     {
         var direction = _frame.LightDirection;
         var lightView = Matrix4x4.CreateLookAtLeftHanded(Vector3.Zero, direction, MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
@@ -264,9 +277,8 @@ internal sealed class FrameReplay : IDisposable
         var texel = 2 * radius / ShadowMap.Resolution;
         var x = MathF.Floor(centre.X / texel) * texel;
         var y = MathF.Floor(centre.Y / texel) * texel;
-        _shadowBias = ShadowMap.BiasMetres / (2 * radius + CasterDepth);
         var box = Matrix4x4.CreateOrthographicOffCenterLeftHanded(x - radius, x + radius, y - radius, y + radius, centre.Z - radius - CasterDepth, centre.Z + radius);
-        return Conversion.ViewProjectionToRaylib(lightView, box);
+        return (Conversion.ViewProjectionToRaylib(lightView, box), ShadowMap.BiasMetres / (2 * radius + CasterDepth), texel);
     }
 
     private void DrawUi()

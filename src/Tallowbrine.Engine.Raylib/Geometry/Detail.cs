@@ -1,7 +1,7 @@
 namespace Tallowbrine.Engine.Raylib.Geometry;
 
 /// <summary>How finely a curved primitive is faceted, coarsest first: objects small on screen get the coarse ones.</summary>
-internal enum Detail { Tiny, Low, Medium, High }
+internal enum Detail { Speck, Tiny, Low, Medium, High }
 
 /// <summary>
 /// Facet counts for a level of detail: bands from pole to pole and segments around the axis, both
@@ -11,6 +11,9 @@ internal readonly record struct Facets(int Rings, int Segments)
 {
     public static Facets Of(Detail detail) => detail switch
     {
+        // Only the bands from pole to pole go: a speck keeps the width of its outline, and its
+        // caps become cones, which a few pixels or shadow texels cannot tell from domes.
+        Detail.Speck => new Facets(2, 8),
         Detail.Tiny => new Facets(4, 8),
         Detail.Low => new Facets(6, 12),
         Detail.Medium => new Facets(8, 16),

@@ -4,9 +4,10 @@ using Tallowbrine.Engine.Rendering;
 namespace Tallowbrine.Engine.Raylib.Geometry;
 
 /// <summary>
-/// Picks the facets a primitive is drawn with from its size on screen: the coarsest whose outline
-/// strays no more than <see cref="SilhouetteErrorPixels"/> from the true curve. Software GL is bound
-/// by vertices, and most of a crowd is a few pixels tall.
+/// Picks the facets a primitive is drawn with from its size on screen, or in the shadow map's texels
+/// when it casts a shadow: the coarsest whose outline strays no more than
+/// <see cref="SilhouetteErrorPixels"/> from the true curve. Software GL is bound by vertices, and
+/// most of a crowd is a few pixels tall.
 /// </summary>
 internal static class LevelOfDetail
 {
@@ -28,23 +29,23 @@ internal static class LevelOfDetail
         // One mesh for shapes without curves, so all of them batch into one draw.
         if (shape is null or PrimitiveShape.Cube or PrimitiveShape.Plane) return Detail.Low;
         var reach = UnitBoxRadius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
-        // Wholly behind the eye: only its shadow may show.
-        if (viewDepth < -reach) return Detail.Tiny;
+        // Wholly behind the eye: nobody sees its outline.
+        if (viewDepth < -reach) return Coarsest(shape.Value);
         // Around the eye or touching it: any size on screen.
         if (viewDepth <= reach) return Detail.High;
-        var pixels = Across(shape.Value, scale) * pixelsPerUnitAtUnitDepth / viewDepth;
-        for (var detail = Detail.Tiny; detail < Detail.High; detail++)
-        {
-            if (pixels <= WidestPixels[(int)detail]) return detail;
-        }
-        return Detail.High;
+        return Fitting(shape.Value, Across(shape.Value, scale) * pixelsPerUnitAtUnitDepth / viewDepth, Detail.High);
     }
 
     /// <summary>
-    /// The shadow map blurs its edges over texels, so a caster gets one step coarser than on screen,
-    /// and never finer than <see cref="Detail.Low"/>.
+    /// The detail for a shadow caster in a map whose texels are <paramref name="texel"/> world units
+    /// wide: sized in texels as on screen in pixels, and never finer than <see cref="Detail.Low"/>,
+    /// since the map blurs its edges over texels.
     /// </summary>
-    public static Detail InShadow(Detail onScreen) => (Detail)Math.Clamp((int)onScreen - 1, (int)Detail.Tiny, (int)Detail.Low);
+    public static Detail InShadow(PrimitiveShape? shape, Vector3 scale, float texel)
+    {
+        if (shape is null or PrimitiveShape.Cube or PrimitiveShape.Plane) return Detail.Low;
+        return Fitting(shape.Value, Across(shape.Value, scale) / texel, Detail.Low);
+    }
 
     /// <summary>How far the outline of a circle drawn with a detail's facets strays inside it, as a share of its diameter.</summary>
     public static float SilhouetteError(Detail detail)
@@ -57,6 +58,22 @@ internal static class LevelOfDetail
 
     /// <summary>The widest a shape may be on screen, in pixels, before a detail's facets show.</summary>
     private static float WidestAt(Detail detail) => SilhouetteErrorPixels / SilhouetteError(detail);
+
+    /// <summary>The coarsest detail from the shape's coarsest up to <paramref name="finest"/> that fits a size of <paramref name="pixels"/>.</summary>
+    private static Detail Fitting(PrimitiveShape shape, float pixels, Detail finest)
+    {
+        for (var detail = Coarsest(shape); detail < finest; detail++)
+        {
+            if (pixels <= WidestPixels[(int)detail]) return detail;
+        }
+        return finest;
+    }
+
+    /// <summary>
+    /// A speck differs from <see cref="Detail.Tiny"/> only in its bands from pole to pole, which only
+    /// spheres and capsules have; for the other shapes it would be the same mesh, drawn apart.
+    /// </summary>
+    private static Detail Coarsest(PrimitiveShape shape) => shape is PrimitiveShape.Sphere or PrimitiveShape.Capsule ? Detail.Speck : Detail.Tiny;
 
     /// <summary>
     /// The size that sets the facets: shapes turned about y are round across x and z, and their caps

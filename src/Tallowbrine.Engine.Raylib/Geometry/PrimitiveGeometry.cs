@@ -86,7 +86,7 @@ internal static class PrimitiveGeometry
     public static MeshData Capsule(float capHeight, Detail detail, MeshData? into = null)
     {
         var facets = Facets.Of(detail);
-        var capRings = Math.Max(2, facets.Rings / 2);
+        var capRings = facets.Rings / 2;
         var c = Math.Clamp(capHeight, 0.01f, 0.5f);
         Span<ProfilePoint> profile = stackalloc ProfilePoint[2 * (capRings + 1)];
         for (var i = 0; i <= capRings; i++)

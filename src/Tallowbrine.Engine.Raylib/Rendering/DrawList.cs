@@ -65,12 +65,15 @@ internal sealed class DrawList
         Array.Sort(_keys, _items, 0, Count);
     }
 
-    public void Clear()
+    /// <summary>Drops all but the first <paramref name="count"/> items.</summary>
+    public void KeepFirst(int count)
     {
         // Drop references to renderers so destroyed objects are not kept alive by last frame's list.
-        Array.Clear(_items, 0, Count);
-        Count = 0;
+        Array.Clear(_items, count, Count - count);
+        Count = count;
     }
+
+    public void Clear() => KeepFirst(0);
 }
 
 /// <summary>A draw order: items with equal keys may be drawn together.</summary>

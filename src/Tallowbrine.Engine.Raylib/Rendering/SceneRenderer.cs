@@ -68,11 +68,10 @@ internal sealed class SceneRenderer : IDisposable
         for (var i = 0; i < renderers.Count; i++) Add(renderers[i]);
         _opaque.Sort(new BySizeMeshAndTexture());
         _transparent.Sort(new FarthestFirst());
-        _casters.Sort(new ByMesh());
         var eye = camera.Transform.Position + camera.ShakeOffset;
         _skyHidden = _skyCover.HidesSky(_view * camera.ProjectionMatrix, eye);
         _lighting = Lighting(scan.Light, camera, eye);
-        _shadows.Render(_casters.Items, _shadowReach, _anyReceiver ? _receivers : null, _lighting.LightDirection);
+        _shadows.Render(_casters, _meshes, _shadowReach, _anyReceiver ? _receivers : null, _lighting.LightDirection);
     }
 
     /// <summary>
@@ -118,19 +117,15 @@ internal sealed class SceneRenderer : IDisposable
     {
         var world = renderer.Transform.LocalToWorld;
         var bounds = _meshes.BoundsOf(renderer.Mesh).Transformed(world);
-        var visible = _frustum.Overlaps(bounds);
-        var casts = ShadowMap.Casts(renderer);
-        if (!visible && !casts) return;
-        var scale = GpuMeshes.ScaleOf(world);
-        var viewDepth = Vector3.Transform(world.Translation, _view).Z;
-        var detail = LevelOfDetail.OnScreen(renderer.Mesh.Shape, scale, viewDepth, _pixelsPerUnitAtUnitDepth);
-        if (visible)
+        if (_frustum.Overlaps(bounds))
         {
             var material = renderer.Material;
+            var scale = GpuMeshes.ScaleOf(world);
+            var viewDepth = Vector3.Transform(world.Translation, _view).Z;
             ref var item = ref (material.IsTransparent ? _transparent : _opaque).Add();
             item.Renderer = renderer;
             item.ViewDepth = viewDepth;
-            item.Mesh = _meshes.For(renderer.Mesh, scale, detail);
+            item.Mesh = _meshes.For(renderer.Mesh, scale, LevelOfDetail.OnScreen(renderer.Mesh.Shape, scale, viewDepth, _pixelsPerUnitAtUnitDepth));
             item.World = world;
             item.Bounds = bounds;
             item.TextureId = material.Texture is { } texture ? _textures.For(texture).Id : TextureCache.White.Id;
@@ -138,11 +133,11 @@ internal sealed class SceneRenderer : IDisposable
             if (!material.Unlit) AddReceiver(bounds);
             if (!material.IsTransparent) _skyCover.Add(renderer.Mesh, world, bounds);
         }
-        if (casts)
+        // The shadow map picks a caster's mesh once it knows the size of its texels.
+        if (ShadowMap.Casts(renderer))
         {
             ref var caster = ref _casters.Add();
             caster.Renderer = renderer;
-            caster.Mesh = _meshes.For(renderer.Mesh, scale, LevelOfDetail.InShadow(detail));
             caster.World = world;
             caster.Bounds = bounds;
         }
@@ -297,12 +292,6 @@ internal sealed class SceneRenderer : IDisposable
     {
         var reach = bounds.HalfExtents.Length();
         return reach < 1f ? 0 : reach < 4f ? 1 : reach < 16f ? BigSizeClass : LargestSizeClass;
-    }
-
-    /// <summary>Shadow casters: each run of one mesh is one instanced draw.</summary>
-    private readonly struct ByMesh : ISortKey
-    {
-        public long Of(in DrawItem item) => item.Mesh.VaoId;
     }
 
     /// <summary>Back to front, so nearer glass blends over farther.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tallowbrine.Engine.Mathematics;
+using Tallowbrine.Engine.Raylib.Geometry;
 using Tallowbrine.Engine.Rendering;
 using Texture2D = Raylib_cs.Texture2D;
 
@@ -100,16 +101,16 @@ internal sealed unsafe class ShadowMap : IDisposable
         Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(camera.FieldOfView * Euler.Deg2Rad, camera.Aspect, camera.NearClip, MathF.Max(camera.NearClip * 2, MathF.Min(Reach, camera.FarClip)));
 
     /// <summary>
-    /// Draws into the map those of the <paramref name="casters"/> (world bounds and shadow meshes,
-    /// best sorted by mesh) that can throw a shadow into the part of <paramref name="view"/> that
-    /// lies inside <paramref name="receivers"/>, the box around everything visible that takes shadows
-    /// (none: nothing is shadowed).
-    /// Reorders <paramref name="casters"/>.
+    /// Draws into the map those of the <paramref name="casters"/> (renderers, world transforms and
+    /// bounds) that can throw a shadow into the part of <paramref name="view"/> that lies inside
+    /// <paramref name="receivers"/>, the box around everything visible that takes shadows (none:
+    /// nothing is shadowed), each with the mesh of <paramref name="meshes"/> its size in the map's
+    /// texels calls for. Leaves in <paramref name="casters"/> just those drawn, sorted by mesh.
     /// </summary>
-    public void Render(Span<DrawItem> casters, Hexahedron view, MeshBounds? receivers, Vector3 lightDirection)
+    public void Render(DrawList casters, GpuMeshes meshes, Hexahedron view, MeshBounds? receivers, Vector3 lightDirection)
     {
         Covers = false;
-        _instances.EnsureCapacity(casters.Length);
+        _instances.EnsureCapacity(casters.Count);
         if (receivers is not { } receiverBox) return;
         var lightView = LightView(lightDirection);
         _receivers.SetBox(receiverBox);
@@ -119,20 +120,30 @@ internal sealed unsafe class ShadowMap : IDisposable
         var (bottom, top) = Cover(region.Min.Y, region.Max.Y);
         var far = region.Max.Z + DepthMargin;
         var near = region.Min.Z - DepthMargin;
+        var items = casters.Items;
         var drawn = 0;
-        foreach (ref var caster in casters)
+        foreach (ref var caster in items)
         {
             var box = caster.Bounds.Transformed(lightView);
             if (box.Max.X < left || box.Min.X > right || box.Max.Y < bottom || box.Min.Y > top || box.Min.Z > far) continue;
             // The box swept along the light as far as the farthest receiver: where its shadow can fall.
             if (!view.Overlaps(Swept(caster.Bounds, lightDirection, far - box.Min.Z))) continue;
             near = MathF.Min(near, box.Min.Z - DepthMargin);
-            casters[drawn++] = caster;
+            items[drawn++] = caster;
         }
+        casters.KeepFirst(drawn);
         LightViewProjection = Conversion.ViewProjectionToRaylib(lightView, Matrix4x4.CreateOrthographicOffCenterLeftHanded(left, right, bottom, top, near, far));
         var texel = MathF.Max(right - left, top - bottom) / Resolution;
         Bias = BiasMetres * MathF.Max(1f, texel / ReferenceTexel) / (far - near);
-        Draw(casters[..drawn]);
+        // Facets are sized by the finer of the texel's two sides.
+        var finerTexel = MathF.Min(right - left, top - bottom) / Resolution;
+        foreach (ref var caster in casters.Items)
+        {
+            var scale = GpuMeshes.ScaleOf(caster.World);
+            caster.Mesh = meshes.For(caster.Renderer.Mesh, scale, LevelOfDetail.InShadow(caster.Renderer.Mesh.Shape, scale, finerTexel));
+        }
+        casters.Sort(new ByMesh());
+        Draw(casters.Items);
     }
 
     public void Dispose()
@@ -185,6 +196,12 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.DisableShader();
         Conversion.RestoreRaylibCulling();
         Rl.EndTextureMode();
+    }
+
+    /// <summary>Each run of one mesh is one instanced draw.</summary>
+    private readonly struct ByMesh : ISortKey
+    {
+        public long Of(in DrawItem item) => item.Mesh.VaoId;
     }
 
     private static MeshBounds Swept(in MeshBounds box, Vector3 direction, float length)

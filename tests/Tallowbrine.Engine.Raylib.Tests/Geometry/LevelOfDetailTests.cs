@@ -11,6 +11,7 @@ public class LevelOfDetailTests
 
     [Theory]
     [InlineData(4f)]
+    [InlineData(12f)]
     [InlineData(24f)]
     [InlineData(40f)]
     [InlineData(56f)]
@@ -21,7 +22,7 @@ public class LevelOfDetailTests
     {
         var detail = LevelOfDetail.OnScreen(PrimitiveShape.Sphere, Vector3.One, PixelsPerUnit / pixelsAcross, PixelsPerUnit);
         Assert.True(OutlineSagPixels(detail, pixelsAcross) <= LevelOfDetail.SilhouetteErrorPixels, $"{detail} strays at {pixelsAcross} px");
-        if (detail > Detail.Tiny) Assert.True(OutlineSagPixels(detail - 1, pixelsAcross) > LevelOfDetail.SilhouetteErrorPixels, $"{detail - 1} would have done at {pixelsAcross} px");
+        if (detail > Detail.Speck) Assert.True(OutlineSagPixels(detail - 1, pixelsAcross) > LevelOfDetail.SilhouetteErrorPixels, $"{detail - 1} would have done at {pixelsAcross} px");
     }
 
     [Theory]
@@ -32,7 +33,7 @@ public class LevelOfDetailTests
     [InlineData(PrimitiveShape.Torus)]
     public void Coming_closer_never_takes_facets_away(PrimitiveShape shape)
     {
-        var previous = Detail.Tiny;
+        var previous = Detail.Speck;
         for (var depth = 200f; depth > 0.01f; depth *= 0.9f)
         {
             var detail = LevelOfDetail.OnScreen(shape, new Vector3(0.4f, 1.2f, 0.3f), depth, PixelsPerUnit);
@@ -44,13 +45,17 @@ public class LevelOfDetailTests
 
     [Theory]
     // Wholly behind the eye: nobody sees its outline.
-    [InlineData(PrimitiveShape.Sphere, 1f, 1f, 1f, -5f, "Tiny")]
+    [InlineData(PrimitiveShape.Sphere, 1f, 1f, 1f, -5f, "Speck")]
+    [InlineData(PrimitiveShape.Cylinder, 1f, 1f, 1f, -5f, "Tiny")]
     // Reaching past the eye: it may fill the view.
     [InlineData(PrimitiveShape.Sphere, 1f, 1f, 1f, -0.5f, "High")]
     [InlineData(PrimitiveShape.Cylinder, 8f, 0.2f, 8f, 0.3f, "High")]
     // A tall thin post is as round as it is wide, not as it is long.
     [InlineData(PrimitiveShape.Cylinder, 0.1f, 6f, 0.1f, 10f, "Tiny")]
     [InlineData(PrimitiveShape.Capsule, 0.1f, 6f, 0.1f, 10f, "Tiny")]
+    // Far enough for a speck; a cylinder has no bands from pole to pole to drop, so it stays Tiny.
+    [InlineData(PrimitiveShape.Capsule, 0.1f, 6f, 0.1f, 20f, "Speck")]
+    [InlineData(PrimitiveShape.Cylinder, 0.1f, 6f, 0.1f, 20f, "Tiny")]
     // A sphere stretched along y shows its length in its outline.
     [InlineData(PrimitiveShape.Sphere, 0.1f, 6f, 0.1f, 10f, "High")]
     public void The_detail_follows_where_and_how_big_the_object_is(PrimitiveShape shape, float x, float y, float z, float viewDepth, string expected)
@@ -67,20 +72,27 @@ public class LevelOfDetailTests
         var near = LevelOfDetail.OnScreen(shape, Vector3.One, 2f, PixelsPerUnit);
         Assert.Equal(near, LevelOfDetail.OnScreen(shape, Vector3.One, 500f, PixelsPerUnit));
         Assert.Equal(near, LevelOfDetail.OnScreen(shape, Vector3.One, -10f, PixelsPerUnit));
-        Assert.Equal(LevelOfDetail.InShadow(near), LevelOfDetail.InShadow(LevelOfDetail.OnScreen(shape, Vector3.One, 500f, PixelsPerUnit)));
+        Assert.Equal(Detail.Low, LevelOfDetail.InShadow(shape, Vector3.One, 0.001f));
+        Assert.Equal(Detail.Low, LevelOfDetail.InShadow(shape, Vector3.One, 10f));
     }
 
-    [Fact]
-    public void A_shadow_caster_is_coarser_than_on_screen_and_never_finer_than_low()
+    [Theory]
+    // Texels across: a sphere in the map fits the tolerance as it does in pixels on screen...
+    [InlineData(4f)]
+    [InlineData(12f)]
+    [InlineData(24f)]
+    [InlineData(40f)]
+    // ...and never gets finer than Low, since the map blurs its edges over texels.
+    [InlineData(56f)]
+    [InlineData(500f)]
+    public void A_shadow_caster_gets_the_coarsest_facets_its_size_in_texels_allows_and_never_finer_than_low(float texelsAcross)
     {
-        foreach (var onScreen in Enum.GetValues<Detail>()) AssertShadowFits(onScreen);
-    }
-
-    private static void AssertShadowFits(Detail onScreen)
-    {
-        var shadow = LevelOfDetail.InShadow(onScreen);
-        Assert.True(shadow <= Detail.Low);
-        Assert.True(onScreen == Detail.Tiny ? shadow == Detail.Tiny : shadow < onScreen);
+        const float Texel = 0.025f;
+        var detail = LevelOfDetail.InShadow(PrimitiveShape.Sphere, new Vector3(texelsAcross * Texel), Texel);
+        var fineEnough = OutlineSagPixels(detail, texelsAcross) <= LevelOfDetail.SilhouetteErrorPixels;
+        Assert.True(fineEnough || detail == Detail.Low, $"{detail} strays at {texelsAcross} texels");
+        Assert.True(detail <= Detail.Low);
+        if (detail > Detail.Speck) Assert.True(OutlineSagPixels(detail - 1, texelsAcross) > LevelOfDetail.SilhouetteErrorPixels, $"{detail - 1} would have done at {texelsAcross} texels");
     }
 
     /// <summary>
