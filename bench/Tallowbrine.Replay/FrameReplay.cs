@@ -32,7 +32,7 @@ internal sealed class FrameReplay : IDisposable
     private readonly InstanceBuffer _instances = new();
     private readonly InstanceBuffer _casters = new();
     private readonly CapturedMesh[] _opaque;
-    private readonly int _bigSurfaces;
+    private readonly int _bigOnScreen;
     private readonly RlMesh[] _opaqueMeshes;
     private readonly RlMesh[] _transparentMeshes;
     private readonly CapturedMesh[] _casterItems;
@@ -52,9 +52,11 @@ internal sealed class FrameReplay : IDisposable
     {
         _frame = frame;
         _viewport = viewport;
-        // Largest first, then by mesh, as the game sorts, so each mesh is one instanced draw.
-        _opaque = [.. frame.Opaque.OrderByDescending(item => SceneRenderer.SizeClass(BoundsOf(item))).ThenBy(item => MeshOf(item).VaoId)];
-        _bigSurfaces = _opaque.TakeWhile(item => SceneRenderer.IsBig(BoundsOf(item))).Count();
+        // Things big on screen first, then by mesh, as the game sorts, so each mesh is one instanced draw.
+        var pixelsPerUnit = viewport.Height / (2f * MathF.Tan(frame.FieldOfView * MathF.PI / 360f));
+        bool BigOnScreen(CapturedMesh item) => SceneRenderer.IsBigOnScreen(BoundsOf(item), Vector3.Transform(item.World.Translation, frame.View).Z, pixelsPerUnit);
+        _opaque = [.. frame.Opaque.OrderBy(item => BigOnScreen(item) ? 0 : 1).ThenBy(item => MeshOf(item).VaoId)];
+        _bigOnScreen = _opaque.TakeWhile(BigOnScreen).Count();
         _opaqueMeshes = [.. _opaque.Select(MeshOf)];
         _transparentMeshes = [.. frame.Transparent.Select(MeshOf)];
         (_lightViewProjection, _shadowBias, var texel) = ShadowFraming();
@@ -184,10 +186,10 @@ internal sealed class FrameReplay : IDisposable
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(_shadowTarget.Depth.Id);
         Rlgl.ActiveTextureSlot(0);
-        // The game flushes once the big surfaces are sent, so the workers start filling them early.
-        DrawRuns(_instances, _opaqueMeshes[.._bigSurfaces], 0);
+        // The game flushes once the things big on screen are sent, so the workers start filling them early.
+        DrawRuns(_instances, _opaqueMeshes[.._bigOnScreen], 0);
         Gl.Flush();
-        DrawRuns(_instances, _opaqueMeshes[_bigSurfaces..], _bigSurfaces);
+        DrawRuns(_instances, _opaqueMeshes[_bigOnScreen..], _bigOnScreen);
         Rlgl.DisableDepthMask();
         DrawRuns(_instances, _transparentMeshes, _opaqueMeshes.Length);
         DrawParticles(_opaqueMeshes.Length + _transparentMeshes.Length);

@@ -25,6 +25,9 @@ internal struct DrawItem
 
     /// <summary>A negative scale turns the faces inside out.</summary>
     public bool Mirrored;
+
+    /// <summary>Drawn, and flushed, before the rest of the view.</summary>
+    public bool BigOnScreen;
 }
 
 /// <summary>

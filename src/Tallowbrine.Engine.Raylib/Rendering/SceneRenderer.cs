@@ -125,6 +125,7 @@ internal sealed class SceneRenderer : IDisposable
             ref var item = ref (material.IsTransparent ? _transparent : _opaque).Add();
             item.Renderer = renderer;
             item.ViewDepth = viewDepth;
+            item.BigOnScreen = IsBigOnScreen(bounds, viewDepth, _pixelsPerUnitAtUnitDepth);
             item.Mesh = _meshes.For(renderer.Mesh, scale, LevelOfDetail.OnScreen(renderer.Mesh.Shape, scale, viewDepth, _pixelsPerUnitAtUnitDepth));
             item.World = world;
             item.Bounds = bounds;
@@ -170,24 +171,24 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Software GL fills triangles on its worker threads only once they are flushed, and until then
-    /// this thread shades and bins the vertices of every draw. The big surfaces come first and are
-    /// flushed at once: their filling, most of the view's pixels, then runs on the workers while this
-    /// thread works through the vertices of the many small things after them.
+    /// this thread shades and bins the vertices of every draw. The things big on screen come first and
+    /// are flushed at once: their filling, most of the view's pixels, then runs on the workers while
+    /// this thread works through the vertices of the many small things after them.
     /// </summary>
     private void DrawOpaque()
     {
-        var small = FirstSmall(_opaque.Items);
+        var small = FirstSmallOnScreen(_opaque.Items);
         DrawRuns(_opaque.Items[..small], 0);
         if (small > 0 && small < _opaque.Count) Gl.Flush();
         DrawRuns(_opaque.Items[small..], small);
     }
 
-    /// <summary>Where the big surfaces end in <paramref name="items"/>, sorted largest first.</summary>
-    internal static int FirstSmall(ReadOnlySpan<DrawItem> items)
+    /// <summary>Where the things big on screen end in <paramref name="items"/>, sorted with those first.</summary>
+    internal static int FirstSmallOnScreen(ReadOnlySpan<DrawItem> items)
     {
         for (var i = 0; i < items.Length; i++)
         {
-            if (!IsBig(items[i].Bounds)) return i;
+            if (!items[i].BigOnScreen) return i;
         }
         return items.Length;
     }
@@ -268,8 +269,10 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Size, largest first, then facing, mesh and texture: each run of equal facing, mesh and texture
-    /// is one instanced draw. Within a run the nearest go first, so a crowd hides its own back rows.
+    /// Big on screen or not, then facing, size, mesh and texture: each run of equal facing, mesh and
+    /// texture is one instanced draw. Within each group small things go first, so the depth test
+    /// spares the ground and walls behind them from shading; within a run the nearest go first, so a
+    /// crowd hides its own back rows.
     /// </summary>
     private readonly struct BySizeMeshAndTexture : ISortKey
     {
@@ -277,21 +280,29 @@ internal sealed class SceneRenderer : IDisposable
         private const float DepthSteps = 64f;
 
         public long Of(in DrawItem item) =>
-            ((long)(LargestSizeClass - SizeClass(item.Bounds)) << 61) | (item.Mirrored ? 1L << 60 : 0L) | ((long)(item.Mesh.VaoId & 0x0FFFFFFF) << 32)
-            | ((long)(item.TextureId & 0xFFFF) << 16) | (long)Math.Clamp(item.ViewDepth * DepthSteps, 0f, ushort.MaxValue);
+            (item.BigOnScreen ? 0L : 1L << 62) | (item.Mirrored ? 1L << 61 : 0L) | ((long)SizeClass(item.Bounds) << 59)
+            | ((long)(item.Mesh.VaoId & 0x07FFFFFF) << 32) | ((long)(item.TextureId & 0xFFFF) << 16) | (long)Math.Clamp(item.ViewDepth * DepthSteps, 0f, ushort.MaxValue);
+
+        /// <summary>0 for things within a metre of their centre, up to 3 for those reaching past 16 m.</summary>
+        private static int SizeClass(in MeshBounds bounds)
+        {
+            var reach = bounds.HalfExtents.Length();
+            return reach < 1f ? 0 : reach < 4f ? 1 : reach < 16f ? 2 : 3;
+        }
     }
 
-    private const int LargestSizeClass = 3;
-    private const int BigSizeClass = 2;
+    // A thing reaching this many pixels from its centre covers about a tenth of a portrait view.
+    private const float BigOnScreenPixels = 120f;
 
-    /// <summary>Whether a thing reaches 4 m or more from its centre: the ground, the sea, decks and walls.</summary>
-    internal static bool IsBig(in MeshBounds bounds) => SizeClass(bounds) >= BigSizeClass;
-
-    /// <summary>0 for things within a metre of their centre, up to <see cref="LargestSizeClass"/> for those reaching past 16 m.</summary>
-    internal static int SizeClass(in MeshBounds bounds)
+    /// <summary>
+    /// Whether a thing whose centre lies <paramref name="viewDepth"/> ahead of the eye, where one unit
+    /// at unit depth spans <paramref name="pixelsPerUnitAtUnitDepth"/> pixels, is big on screen: it
+    /// reaches <see cref="BigOnScreenPixels"/> from its centre, or around the eye.
+    /// </summary>
+    internal static bool IsBigOnScreen(in MeshBounds bounds, float viewDepth, float pixelsPerUnitAtUnitDepth)
     {
         var reach = bounds.HalfExtents.Length();
-        return reach < 1f ? 0 : reach < 4f ? 1 : reach < 16f ? BigSizeClass : LargestSizeClass;
+        return viewDepth <= reach || reach * pixelsPerUnitAtUnitDepth / viewDepth >= BigOnScreenPixels;
     }
 
     /// <summary>Back to front, so nearer glass blends over farther.</summary>
