@@ -20,9 +20,7 @@ public class LevelOfDetailTests
     [InlineData(200f)]
     public void A_sphere_gets_the_coarsest_facets_whose_outline_stays_within_the_tolerance(float pixelsAcross)
     {
-        var detail = LevelOfDetail.OnScreen(PrimitiveShape.Sphere, Vector3.One, PixelsPerUnit / pixelsAcross, PixelsPerUnit);
-        Assert.True(OutlineSagPixels(detail, pixelsAcross) <= LevelOfDetail.SilhouetteErrorPixels, $"{detail} strays at {pixelsAcross} px");
-        if (detail > Detail.Speck) Assert.True(OutlineSagPixels(detail - 1, pixelsAcross) > LevelOfDetail.SilhouetteErrorPixels, $"{detail - 1} would have done at {pixelsAcross} px");
+        AssertCoarsestThatFits(LevelOfDetail.OnScreen(PrimitiveShape.Sphere, Vector3.One, PixelsPerUnit / pixelsAcross, PixelsPerUnit), pixelsAcross, Detail.High);
     }
 
     [Theory]
@@ -88,11 +86,15 @@ public class LevelOfDetailTests
     public void A_shadow_caster_gets_the_coarsest_facets_its_size_in_texels_allows_and_never_finer_than_low(float texelsAcross)
     {
         const float Texel = 0.025f;
-        var detail = LevelOfDetail.InShadow(PrimitiveShape.Sphere, new Vector3(texelsAcross * Texel), Texel);
-        var fineEnough = OutlineSagPixels(detail, texelsAcross) <= LevelOfDetail.SilhouetteErrorPixels;
-        Assert.True(fineEnough || detail == Detail.Low, $"{detail} strays at {texelsAcross} texels");
-        Assert.True(detail <= Detail.Low);
-        if (detail > Detail.Speck) Assert.True(OutlineSagPixels(detail - 1, texelsAcross) > LevelOfDetail.SilhouetteErrorPixels, $"{detail - 1} would have done at {texelsAcross} texels");
+        AssertCoarsestThatFits(LevelOfDetail.InShadow(PrimitiveShape.Sphere, new Vector3(texelsAcross * Texel), Texel), texelsAcross, Detail.Low);
+    }
+
+    /// <summary>The detail picked for a sphere <paramref name="across"/> pixels or texels wide is the coarsest that fits, or else <paramref name="finest"/>.</summary>
+    private static void AssertCoarsestThatFits(Detail detail, float across, Detail finest)
+    {
+        Assert.True(detail <= finest, $"{detail} is finer than {finest}");
+        Assert.True(detail == finest || OutlineSagPixels(detail, across) <= LevelOfDetail.SilhouetteErrorPixels, $"{detail} strays at {across}");
+        if (detail > Detail.Speck) Assert.True(OutlineSagPixels(detail - 1, across) > LevelOfDetail.SilhouetteErrorPixels, $"{detail - 1} would have done at {across}");
     }
 
     /// <summary>
