@@ -120,11 +120,7 @@ internal sealed class FrameReplay : IDisposable
 
     private MeshBounds BoundsOf(CapturedMesh captured) => _meshes.BoundsOf(captured.Mesh).Transformed(captured.World);
 
-    private RlMesh ShadowMeshOf(CapturedMesh captured, float texel)
-    {
-        var scale = GpuMeshes.ScaleOf(captured.World);
-        return _meshes.For(captured.Mesh, scale, LevelOfDetail.InShadow(captured.Mesh.Shape, scale, texel));
-    }
+    private RlMesh ShadowMeshOf(CapturedMesh captured, float texel) => _meshes.ForShadow(captured.Mesh, GpuMeshes.ScaleOf(captured.World), texel);
 
     /// <summary>Whether the game leaves the sky out of this frame: its opaque scene fills the view.</summary>
     private bool SkyHidden()
@@ -224,6 +220,7 @@ internal sealed class FrameReplay : IDisposable
     }
 
     /// <summary>The first change of mesh at or past the middle of <paramref name="list"/>, or its end.</summary>
+    /// <summary>One instanced draw per run of equal meshes, as the game batches them.</summary>
     private static void DrawRuns(InstanceBuffer instances, RlMesh[] list, int firstInstance)
     {
         var start = 0;

@@ -45,6 +45,9 @@ internal sealed unsafe class GpuMeshes : IDisposable
         return Custom(mesh).Gpu;
     }
 
+    /// <summary>The GPU mesh to draw a shadow caster with, faceted for its size in texels <paramref name="texel"/> world units wide.</summary>
+    public RlMesh ForShadow(EngineMesh mesh, Vector3 worldScale, float texel) => For(mesh, worldScale, LevelOfDetail.InShadow(mesh.Shape, worldScale, texel));
+
     /// <summary>The box around a mesh's vertices, in its own space.</summary>
     public MeshBounds BoundsOf(EngineMesh mesh) => mesh.Shape is { } shape ? _primitiveBounds[shape] : Custom(mesh).Bounds;
 

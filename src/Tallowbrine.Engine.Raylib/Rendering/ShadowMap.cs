@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Tallowbrine.Engine.Mathematics;
-using Tallowbrine.Engine.Raylib.Geometry;
 using Tallowbrine.Engine.Rendering;
 using Texture2D = Raylib_cs.Texture2D;
 
@@ -137,11 +136,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         Bias = BiasMetres * MathF.Max(1f, texel / ReferenceTexel) / (far - near);
         // Facets are sized by the finer of the texel's two sides.
         var finerTexel = MathF.Min(right - left, top - bottom) / Resolution;
-        foreach (ref var caster in casters.Items)
-        {
-            var scale = GpuMeshes.ScaleOf(caster.World);
-            caster.Mesh = meshes.For(caster.Renderer.Mesh, scale, LevelOfDetail.InShadow(caster.Renderer.Mesh.Shape, scale, finerTexel));
-        }
+        foreach (ref var caster in casters.Items) caster.Mesh = meshes.ForShadow(caster.Renderer.Mesh, GpuMeshes.ScaleOf(caster.World), finerTexel);
         casters.Sort(new ByMesh());
         Draw(casters.Items);
     }
