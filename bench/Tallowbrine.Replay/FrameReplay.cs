@@ -43,6 +43,7 @@ internal sealed class FrameReplay : IDisposable
     private readonly Shader _depth = LoadShader(ShadowMap.VertexSource, ShadowMap.FragmentSource, "shadow depth");
     private readonly RenderTexture2D _shadowTarget;
     private readonly EdgeSmoothing? _smoothing;
+    private readonly DeferredPresent _present = new();
     private readonly UiFont _font;
     private readonly Matrix4x4 _lightViewProjection;
     private readonly bool _skyHidden;
@@ -148,14 +149,27 @@ internal sealed class FrameReplay : IDisposable
     {
         DrawShadows();
         Rl.BeginDrawing();
-        WindowClear.BeforeScene(Raylib_cs.Color.Black, _viewport, smoothed: _smoothing is not null);
-        _smoothing?.Begin(_viewport.Width, _viewport.Height);
+        // The last frame is shown as the game shows it: once this one's 3D view is drawn.
+        if (_smoothing is null) ShowLastFrame(smoothed: false);
+        else _smoothing.Begin(_viewport.Width, _viewport.Height);
         var sky = _frame.Background;
         if (!_skyHidden) Rl.DrawRectangleGradientV(0, 0, _viewport.Width, _viewport.Height, ToColor(sky * 0.88f), ToColor(Vector4.Lerp(sky, Vector4.One, 0.18f)));
         Draw3D();
-        _smoothing?.End(_viewport);
+        if (_smoothing is not null)
+        {
+            EdgeSmoothing.EndView();
+            ShowLastFrame(smoothed: true);
+            _smoothing.CopyInto(_viewport);
+        }
         DrawUi();
-        Rl.EndDrawing();
+        _present.EndFrame();
+        Rl.PollInputEvents();
+    }
+
+    private void ShowLastFrame(bool smoothed)
+    {
+        _present.ShowLastFrame();
+        WindowClear.BeforeScene(Raylib_cs.Color.Black, _viewport, smoothed);
     }
 
     private void DrawShadows()

@@ -28,8 +28,9 @@ internal sealed class WindowSession : IDisposable
     private readonly UiRenderer _ui;
     private readonly FrameTimeReport? _report;
     private readonly Action _drawFrame;
+    private readonly FrameClock _clock = new();
+    private readonly DeferredPresent _present = new();
     private GameViewport _viewport;
-    private int _targetFrameRate;
     private long _drawAllocatedBytes;
 
     // Frame-clock seconds since start, clamped like the game's frames; unlike game time it runs on
@@ -81,7 +82,7 @@ internal sealed class WindowSession : IDisposable
             }
             FollowWindow();
             _options.BeforeFrame?.Invoke(_runtime);
-            var frameSeconds = Rl.GetFrameTime();
+            var frameSeconds = _clock.StartFrame();
             Rl.BeginDrawing();
             _runtime.RunFrame(frameSeconds, _drawFrame);
             _elapsed += Math.Clamp(frameSeconds, 0f, GameTime.MaxFrameTime);
@@ -91,7 +92,9 @@ internal sealed class WindowSession : IDisposable
                 failed = !Screenshot.Save(_options.ScreenshotPath!, _options.Log);
                 _runtime.Quit();
             }
-            Rl.EndDrawing();
+            _present.EndFrame();
+            _clock.WaitForRate();
+            Rl.PollInputEvents();
             _audio?.Update();
             _report?.Record(frameSeconds, _drawAllocatedBytes);
             FollowFocus();
@@ -131,10 +134,7 @@ internal sealed class WindowSession : IDisposable
             _input.Viewport = viewport;
             _runtime.Screen = viewport.Size;
         }
-        var frameRate = _options.Uncapped ? 0 : _runtime.Time.TargetFrameRate > 0 ? _runtime.Time.TargetFrameRate : DefaultFrameRate;
-        if (frameRate == _targetFrameRate) return;
-        Rl.SetTargetFPS(frameRate);
-        _targetFrameRate = frameRate;
+        _clock.TargetFrameRate = _options.Uncapped ? 0 : _runtime.Time.TargetFrameRate > 0 ? _runtime.Time.TargetFrameRate : DefaultFrameRate;
     }
 
     /// <summary>A pattern's shake strength drives both motors of the first gamepad for the pattern's length.</summary>
@@ -157,12 +157,12 @@ internal sealed class WindowSession : IDisposable
         var bars = _options.BarColor ?? EngineColor.Lerp(EngineColor.Black, camera?.Background ?? EngineColor.Black, 0.22f);
         if (camera is null)
         {
+            _present.ShowLastFrame();
             WindowClear.Clear(Conversion.ToRaylib(bars), depth: false);
         }
         else
         {
-            WindowClear.BeforeScene(Conversion.ToRaylib(bars), _viewport, smoothed: _smoothing is not null);
-            DrawScene(camera);
+            DrawScene(camera, Conversion.ToRaylib(bars));
         }
         // UI reaching past the game view stays out of the bars.
         Rl.BeginScissorMode(_viewport.X, _viewport.Y, _viewport.Width, _viewport.Height);
@@ -172,16 +172,22 @@ internal sealed class WindowSession : IDisposable
         _drawAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
     }
 
-    private void DrawScene(EngineCamera camera)
+    /// <summary>The last frame is shown once this one's shadow map, and through smoothing its 3D view, are drawn.</summary>
+    private void DrawScene(EngineCamera camera, Color bars)
     {
         _scene.Prepare(_scan, camera);
         if (_smoothing is null)
         {
+            _present.ShowLastFrame();
+            WindowClear.BeforeScene(bars, _viewport, smoothed: false);
             _scene.Draw(_scan, camera, _viewport, (Rl.GetRenderWidth(), Rl.GetRenderHeight()));
             return;
         }
         _smoothing.Begin(_viewport.Width, _viewport.Height);
         _scene.Draw(_scan, camera, _viewport with { X = 0, Y = 0 }, (_viewport.Width, _viewport.Height));
-        _smoothing.End(_viewport);
+        EdgeSmoothing.EndView();
+        _present.ShowLastFrame();
+        WindowClear.BeforeScene(bars, _viewport, smoothed: true);
+        _smoothing.CopyInto(_viewport);
     }
 }

@@ -83,10 +83,12 @@ internal sealed class EdgeSmoothing : IDisposable
         Rl.ClearBackground(Color.Black);
     }
 
-    /// <summary>Stops drawing into the view texture and copies it, smoothed, into the window's game view.</summary>
-    public void End(GameViewport viewport)
+    /// <summary>Stops drawing into the view texture; the window's framebuffer is bound again.</summary>
+    public static void EndView() => Rl.EndTextureMode();
+
+    /// <summary>Copies the view texture, smoothed, into the window's game view.</summary>
+    public void CopyInto(GameViewport viewport)
     {
-        Rl.EndTextureMode();
         Rl.BeginShaderMode(_shader);
         Rl.SetShaderValue(_shader, _texel, new Vector2(1f / _target.Texture.Width, 1f / _target.Texture.Height), ShaderUniformDataType.Vec2);
         // Render textures come out upside down: read them with a negative height.

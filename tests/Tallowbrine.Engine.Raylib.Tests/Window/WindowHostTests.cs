@@ -53,6 +53,14 @@ public class WindowHostTests
     }
 
     [WindowFact]
+    public void A_capped_window_keeps_to_the_frame_rate_the_game_asks_for()
+    {
+        // An empty scene draws far faster than this, so only the cap holds it to about 30 a second.
+        var run = WindowRun.Of(runtime => runtime.Time.TargetFrameRate = 30, seconds: 1f);
+        Assert.InRange(run.Runtime.Time.FrameCount, 20, 40);
+    }
+
+    [WindowFact]
     public void A_game_that_ends_before_its_screenshot_fails_the_run()
     {
         var path = Path.Combine(Path.GetTempPath(), $"tallowbrine-never-{Guid.NewGuid():N}.png");
